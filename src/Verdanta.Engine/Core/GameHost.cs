@@ -48,6 +48,7 @@ public sealed class GameHost : IDisposable
     public RoutineScheduler Routines { get; }
     public Workers Workers { get; } = new();
     public RenderList Rendering { get; } = new();
+    public PhysicsWorld Physics { get; } = new();
     public string DataDirectory { get; }
 
     public GameObject CreateObject(string name, Transform? parent = null)

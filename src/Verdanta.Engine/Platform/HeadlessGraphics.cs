@@ -6,7 +6,7 @@ namespace Verdanta.Engine;
 /// Draws nothing and keeps a note of what the last frame asked for, so tests can check it.
 /// Text is measured with a fixed metric: every character is half the font size wide.
 /// </summary>
-public sealed class HeadlessGraphics : IGraphics
+public sealed partial class HeadlessGraphics : IGraphics
 {
     readonly List<string> texts = [];
     readonly List<string> lastTexts = [];

@@ -6,7 +6,7 @@ namespace Verdanta.Engine;
 /// Drawing calls the backends implement. Screen positions are pixels from the bottom-left corner
 /// with y up; world drawing uses the camera matrices set by <see cref="BeginWorld"/>.
 /// </summary>
-public interface IGraphics
+public partial interface IGraphics
 {
     void BeginFrame(Color clear);
     void BeginWorld(Matrix4x4 view, Matrix4x4 projection);
