@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
 using Verdanta.Engine.Diagnostics;
 using static Verdanta.LevelDetails;
+using LogLevel = Verdanta.Engine.Diagnostics.Log.Level;
 
 namespace Verdanta.Tests.Shell;
 
@@ -10,9 +11,9 @@ public class LevelLoaderTests
 
     Log Log => new(sink);
 
-    IEnumerable<string> Errors => sink.Messages(Engine.Diagnostics.Log.Level.Error);
+    IEnumerable<string> Errors => sink.Messages(LogLevel.Error);
 
-    IEnumerable<string> Warnings => sink.Messages(Engine.Diagnostics.Log.Level.Warning);
+    IEnumerable<string> Warnings => sink.Messages(LogLevel.Warning);
 
     LevelLibrary LoadWithOneWorldEach(JsonObject level) => LevelLibrary.FromFiles(
     [
