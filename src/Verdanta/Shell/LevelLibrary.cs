@@ -35,12 +35,13 @@ public sealed class LevelLibrary
             log.Error($"level folder '{directory}' not found; no levels loaded");
             return new LevelLibrary([]);
         }
-        var files = Directory.EnumerateFiles(directory, "*.json")
-            .Order(StringComparer.Ordinal)
-            .Select(path => (Path.GetFileName(path), ReadText(path, log)))
-            .Where(file => file.Item2 is not null)
-            .Select(file => (file.Item1, file.Item2!));
-        return FromFiles([.. files], log);
+        var files = new List<(string FileName, string Json)>();
+        foreach (var path in Directory.EnumerateFiles(directory, "*.json").Order(StringComparer.Ordinal))
+        {
+            if (ReadText(path, log) is { } json)
+                files.Add((Path.GetFileName(path), json));
+        }
+        return FromFiles(files, log);
     }
 
     internal static LevelLibrary FromFiles(IReadOnlyList<(string FileName, string Json)> files, Log log)
