@@ -111,6 +111,7 @@ public sealed class LevelLibrary
         ResearchWorld = ResolveChain("firstResearchLevel", "research", firstResearch, placed, log);
         foreach (var level in levels.Values.Where(level => !placed.ContainsKey(level.Details.Idx)))
             log.Warning($"level file '{level.FileName}' (idx {level.Details.Idx}) is in neither world, so no menu shows it");
+        log.Info($"{levels.Count} levels loaded: {LearningWorld.Count} in the learning world, {ResearchWorld.Count} in the research world");
     }
 
     static (int? FirstLearning, int? FirstResearch) ReadWorlds(string? json, Log log)

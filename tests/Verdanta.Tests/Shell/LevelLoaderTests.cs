@@ -15,6 +15,8 @@ public class LevelLoaderTests
 
     IEnumerable<string> Warnings => sink.Messages(LogLevel.Warning);
 
+    IEnumerable<string> Complaints => Errors.Concat(Warnings);
+
     LevelLibrary LoadWithOneWorldEach(JsonObject level) => LevelLibrary.FromFiles(
     [
         LevelJson.File("a.json", level),
@@ -45,7 +47,7 @@ public class LevelLoaderTests
         Assert.Equal([0, 1], d.Sources);
         Assert.Equal([2, 2], d.Targets);
         Assert.Equal(("a.json", (int?)null, "TutorialChain"), (level.FileName, level.NextLevelTemplate, level.TutorialTemplate));
-        Assert.Empty(sink.Entries);
+        Assert.Empty(Complaints);
     }
 
     [Fact]
@@ -206,7 +208,7 @@ public class LevelLoaderTests
         Assert.Equal([201], library.ResearchWorld.Select(level => level.Details.Idx));
         Assert.Equal(102, library.NextLevel(library.LearningWorld[0])?.Details.Idx);
         Assert.Null(library.NextLevel(library.LearningWorld[2]));
-        Assert.Empty(sink.Entries);
+        Assert.Empty(Complaints);
     }
 
     [Theory]
