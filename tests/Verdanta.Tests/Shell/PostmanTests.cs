@@ -169,7 +169,7 @@ public sealed class PostmanTests : IDisposable
         {
             Interlocked.Increment(ref inFlight);
             var reply = new TaskCompletionSource<HttpResponseMessage>(TaskCreationOptions.RunContinuationsAsynchronously);
-            open.Add((request.RequestUri!, reply));
+            open.Add((request.RequestUri!, reply), cancellationToken);
             return reply.Task;
         }
 
