@@ -75,7 +75,7 @@ public sealed partial class DataManager
         try
         {
             Directory.CreateDirectory(dataDirectory);
-            AtomicFile.Write(playerPath, PlayerRecordCodec.Encode(player), overwrite: true);
+            AtomicFile.Write(RequirePlayerPath(), PlayerRecordCodec.Encode(player), overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
@@ -88,7 +88,7 @@ public sealed partial class DataManager
         player = new PlayerDetails();
         try
         {
-            File.Delete(playerPath);
+            File.Delete(RequirePlayerPath());
         }
         catch (DirectoryNotFoundException)
         {
@@ -124,15 +124,17 @@ public sealed partial class DataManager
 
     byte[] ReadRecordFile()
     {
-        if (string.IsNullOrEmpty(playerPath))
-            throw new IOException("the record's path is not set");
-        using var stream = new FileStream(playerPath, FileMode.Open, FileAccess.Read, FileShare.Read);
+        using var stream = new FileStream(RequirePlayerPath(), FileMode.Open, FileAccess.Read, FileShare.Read);
         if (stream.Length > MaxRecordBytes)
             throw new InvalidDataException($"the file holds {stream.Length} bytes, too many for a player record");
         var bytes = new byte[stream.Length];
         stream.ReadExactly(bytes);
         return bytes;
     }
+
+    /// <summary>Until <see cref="InitPlayer"/> has run there is no record file to touch.</summary>
+    string RequirePlayerPath() =>
+        playerPath.Length > 0 ? playerPath : throw new IOException("the player record's path is not set yet");
 
     bool StoreHighScore(int levelIdx, long score)
     {

@@ -10,7 +10,8 @@ namespace Verdanta;
 static class PlayerRecordCodec
 {
     public const string TypeKey = "$type";
-    public static readonly string TypeName = typeof(PlayerDetails).FullName!;
+    /// <summary>Written out rather than taken from the type, so moving the class does not orphan saved records.</summary>
+    public const string TypeName = "Verdanta.PlayerDetails";
 
     const int FieldCount = 12;
 

@@ -22,7 +22,7 @@ public sealed class Postman : ILetterSender, IDisposable
     readonly Queue<PendingForm> sendQueue = new();
     RSA? rsaEncryptor;
 
-    /// <param name="postToMainThread">Runs an action on the main thread later (the engine's dispatcher, or a queue a test drains).</param>
+    /// <param name="postToMainThread">Runs an action on the main thread later, such as the engine host's <c>RunOnMainThread</c>.</param>
     /// <param name="http">The client used by <see cref="SendPost"/>; the postman owns and disposes it.</param>
     public Postman(DeploymentSettings settings, Log log, Action<Action> postToMainThread, HttpClient? http = null)
     {

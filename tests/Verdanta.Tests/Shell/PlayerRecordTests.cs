@@ -174,6 +174,20 @@ public sealed class PlayerRecordTests : IDisposable
     }
 
     [Fact]
+    public void SavingBeforeThePathIsSetIsAnErrorAndWritesNothing()
+    {
+        var sink = new Verdanta.Engine.Diagnostics.MemoryLogSink();
+        var early = new DataManager(fixture.directory, new Verdanta.Engine.Diagnostics.Log(sink),
+            DeploymentSettings.Empty, fixture.pat, new FixedDevice(), (_, _) => 0);
+
+        early.SavePlayerDetailsLocal();
+
+        Assert.StartsWith("could not save player: ", Assert.Single(sink.Messages(Verdanta.Engine.Diagnostics.Log.Level.Error)));
+        Assert.Empty(Directory.GetFileSystemEntries(fixture.directory));
+        Assert.False(File.Exists(".tmp"));
+    }
+
+    [Fact]
     public void AFailedDeleteIsLoggedAsAnError()
     {
         File.Delete(fixture.PlayerFile);

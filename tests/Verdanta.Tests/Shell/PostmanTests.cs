@@ -1,5 +1,6 @@
 using System.Net;
 using Verdanta.Engine.Diagnostics;
+using Verdanta.Tests.Engine;
 
 namespace Verdanta.Tests.Shell;
 
@@ -50,6 +51,28 @@ public sealed class PostmanTests : IDisposable
         Assert.StartsWith("POST /Beta/login.php ", request.RequestLine);
         Assert.StartsWith("application/x-www-form-urlencoded", request.ContentType);
         Assert.Equal("username=kim+99&password=a%2Bb%2Fc%3D", request.Body);
+    }
+
+    [Fact]
+    public void WithTheEngineTheAnswerArrivesDuringAFrame()
+    {
+        using var engine = new HostFixture();
+        using var handedOver = new ManualResetEventSlim();
+        using var server = new LoopbackHttpServer(200, "42");
+        using var onEngine = new Postman(DeploymentSettings.Empty, Log.Silent, action =>
+        {
+            engine.Host.RunOnMainThread(action);
+            handedOver.Set();
+        });
+
+        onEngine.SendPost(server.Address("Beta/rank.php"), Form, Record);
+        Assert.True(handedOver.Wait(TimeSpan.FromSeconds(20)), "the reply never reached the main thread");
+        Assert.Empty(answers);
+
+        engine.Steps(1);
+
+        Assert.Equal([(true, "42")], answers);
+        Assert.False(onEngine.Busy);
     }
 
     [Theory]
