@@ -10,6 +10,7 @@ namespace Verdanta;
 static class PlayerRecordCodec
 {
     public const string TypeKey = "$type";
+
     /// <summary>Written out rather than taken from the type, so moving the class does not orphan saved records.</summary>
     public const string TypeName = "Verdanta.PlayerDetails";
 
