@@ -15,7 +15,7 @@ public class ShippedLevelsTests
             .Select(Path.GetFileName)
             .Where(name => name != LevelLibrary.WorldsFileName);
 
-        Assert.Empty(Sink.Entries.Where(entry => entry.Level != Log.Level.Info));
+        Assert.DoesNotContain(Sink.Entries, entry => entry.Level != Log.Level.Info);
         Assert.Equal(files.Order(), Library.Levels.Select(level => level.FileName).Order());
     }
 
