@@ -122,8 +122,9 @@ public class Johnson
         JohnsonWCC(s, johnsonOutgoing, johnsonComponentOut);
         // The last walk left the forward-reachable nodes in `component`; keep those also reaching s.
         int kept = 0;
-        foreach (int k in component)
+        for (int c = 0; c < component.Count; c++)
         {
+            int k = component[c];
             johnsonComponentOut[k] = johnsonComponentIn[k];
             if (johnsonComponentIn[k])
                 component[kept++] = k;
