@@ -36,7 +36,7 @@ public class JohnsonDenseBenchmarks
     RandomFoodWeb web = null!;
 
     /// <summary>"C8" is the complete digraph; "T<n>" a tournament, the densest web players can link.</summary>
-    [Params("C8", "T8", "T11", "T14")]
+    [Params("C8", "T8", "T10", "T12", "T14")]
     public string Web { get; set; } = "";
 
     [GlobalSetup]

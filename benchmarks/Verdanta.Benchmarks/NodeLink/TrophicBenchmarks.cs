@@ -7,13 +7,19 @@ namespace Verdanta.Benchmarks.NodeLink;
 [ShortRunJob]
 public class TrophicBenchmarks
 {
+    readonly Trophic solved = new();
     RandomFoodWeb web = null!;
 
     [Params(100, 1000)]
     public int Nodes { get; set; }
 
     [GlobalSetup]
-    public void Setup() => web = RandomFoodWeb.Create(Nodes, 2 * Nodes, seed: Nodes);
+    public void Setup()
+    {
+        web = RandomFoodWeb.Create(Nodes, 2 * Nodes, seed: Nodes);
+        solved.Init(web.Nodes, web.Targets);
+        solved.SolveTrophic(0.1f);
+    }
 
     /// <summary>A fresh solver, so every run converges from level 0 as a first layout does.</summary>
     [Benchmark]
@@ -23,5 +29,13 @@ public class TrophicBenchmarks
         trophic.Init(web.Nodes, web.Targets);
         trophic.SolveTrophic(0.1f);
         return trophic.MaxTrophicLevel;
+    }
+
+    /// <summary>The per-frame refinement: one sweep from the last solution.</summary>
+    [Benchmark]
+    public float Sweep()
+    {
+        solved.IterateTrophic((_, _) => { });
+        return solved.MaxTrophicLevel;
     }
 }
