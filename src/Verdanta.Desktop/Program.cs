@@ -37,7 +37,7 @@ catch (InvalidOperationException e)
 
 using var host = new GameHost(platform, new GameHostOptions { Log = log, DataDirectory = dataDirectory, Seed = Environment.TickCount });
 if (options.Fullscreen) platform.SetFullscreen(true);
-SceneChoice.Build(host, options);
+SceneChoice.Build(host, options, platform.RequestClose);
 log.Info($"Verdanta started; data in {dataDirectory}");
 
 if (options.FrameLimit is int frames)

@@ -35,6 +35,11 @@ public sealed partial class GameManager : Component
     public Postman pat = null!;
     public DataManager data = null!;
 
+    public DeploymentSettings settings = DeploymentSettings.Empty;
+
+    /// <summary>The privacy-policy page of this deployment.</summary>
+    public string PrivacyPolicyAddress => settings.PrivacyPolicyAddress;
+
     /// <summary>Ends the application; set by the program (a window closes, a test host stops).</summary>
     public Action? quitApplication;
 

@@ -25,6 +25,7 @@ public sealed class LoadingBar : Component
     ];
 
     public Text funnyMessage = null!;
+    /// <summary>The bar's fill; it stretches from the left edge of <see cref="barRT"/> to the progress shown.</summary>
     public Image bar = null!;
     public RectTransform barRT = null!;
     public Canvas canvas = null!;
@@ -34,7 +35,7 @@ public sealed class LoadingBar : Component
     public bool Showing => canvas.Enabled;
 
     /// <summary>The share of the bar shown now, 0.05 … 1.</summary>
-    public float Shown => bar.FillAmount;
+    public float Shown { get; private set; } = MinimumShown;
 
     public void Show(bool showing)
     {
@@ -44,5 +45,13 @@ public sealed class LoadingBar : Component
         StopAllRoutines();
     }
 
-    public void SetProgress(float progress) => bar.FillAmount = MathF.Max(progress, MinimumShown);
+    public void SetProgress(float progress)
+    {
+        Shown = Math.Clamp(float.IsNaN(progress) ? 0 : progress, MinimumShown, 1);
+        var fill = bar.RectTransform;
+        fill.AnchorMin = System.Numerics.Vector2.Zero;
+        fill.AnchorMax = new System.Numerics.Vector2(Shown, 1);
+        fill.SizeDelta = System.Numerics.Vector2.Zero;
+        fill.AnchoredPosition = System.Numerics.Vector2.Zero;
+    }
 }

@@ -1,0 +1,82 @@
+using System.Numerics;
+using Verdanta.Engine;
+using Verdanta.Engine.UI;
+
+namespace Verdanta.Scenes;
+
+/// <summary>
+/// Draws the planet as a lit globe where its sphere appears on screen: a sea disc, land patches
+/// that travel round with the planet's turn (and vanish over its far side), a glow and a shadow.
+/// </summary>
+public sealed class PlanetRenderer : Renderer
+{
+    const int PatchCount = 26;
+    const int PatchSeed = 7;
+    static readonly Color Glow = new(0.55f, 0.85f, 1f, 0.16f);
+
+    readonly (float Longitude, float Latitude, float Size)[] patches = MakePatches();
+    Planet? planet;
+
+    public PlanetRenderer() => Overlay = true;
+
+    public override void Render(IGraphics graphics, Camera? camera)
+    {
+        if (camera is null || Transform.LossyScale.X <= 0.001f) return;
+        planet ??= GameObject.GetComponent<Planet>();
+        var centre3 = camera.WorldToScreenPoint(Transform.Position);
+        if (centre3.Z <= 0) return;
+        var rim = camera.WorldToScreenPoint(Transform.Position + camera.Transform.Up * (0.5f * Transform.LossyScale.Y));
+        var centre = new Vector2(centre3.X, centre3.Y);
+        float radius = Vector2.Distance(new Vector2(rim.X, rim.Y), centre);
+        if (radius < 1) return;
+        var sprites = UiSystem.For(Host).Sprites;
+        var disc = sprites.Circle(256).Texture;
+        Disc(graphics, disc, centre, radius * 1.09f, Glow);
+        Disc(graphics, disc, centre, radius, ShellArt.Ocean);
+        DrawLand(graphics, sprites.Circle(64).Texture, centre, radius);
+        Disc(graphics, Shading(sprites).Texture, centre, radius, Color.White);
+    }
+
+    void DrawLand(IGraphics graphics, Texture blob, Vector2 centre, float radius)
+    {
+        float turn = (planet?.Rotation ?? 0) * MathF.PI / 180f;
+        foreach (var (longitude, latitude, size) in patches)
+        {
+            float angle = longitude - turn;
+            float facing = MathF.Cos(latitude) * MathF.Cos(angle);
+            if (facing <= 0.05f) continue;
+            var at = centre + new Vector2(MathF.Cos(latitude) * MathF.Sin(angle), MathF.Sin(latitude)) * radius * 0.97f;
+            var extent = new Vector2(size * radius * (0.3f + 0.7f * facing), size * radius * 0.8f);
+            var colour = Color.Lerp(ShellArt.Land * new Color(0.55f, 0.65f, 0.55f), ShellArt.Land, facing);
+            graphics.DrawQuad(blob, UiQuad.FromRect(new Rect(at.X - extent.X / 2, at.Y - extent.Y / 2, extent.X, extent.Y), UiQuad.FullUv), colour);
+        }
+    }
+
+    static void Disc(IGraphics graphics, Texture texture, Vector2 centre, float radius, Color colour) =>
+        graphics.DrawQuad(texture, UiQuad.FromRect(new Rect(centre.X - radius, centre.Y - radius, 2 * radius, 2 * radius), UiQuad.FullUv), colour);
+
+    /// <summary>Darkens the globe away from a light above and to the left, so it reads as round.</summary>
+    static Sprite Shading(Engine.Art.SpriteLibrary sprites) => sprites.GetOrMake("planet-shading", () =>
+    {
+        var light = new Vector2(0.36f, 0.66f);
+        var painter = new Engine.Art.Painter(256, 256).Fill(
+            p => Engine.Art.Shapes.Circle(p, new Vector2(0.5f), 0.5f),
+            p => new Color(0.02f, 0.06f, 0.1f, Math.Clamp((Vector2.Distance(p, light) - 0.18f) * 1.1f, 0, 0.75f)));
+        return new Sprite(painter.ToTexture("planet-shading"));
+    });
+
+    static (float, float, float)[] MakePatches()
+    {
+        var random = new Random(PatchSeed);
+        var made = new (float, float, float)[PatchCount];
+        for (int i = 0; i < PatchCount; i++)
+        {
+            // Patches cluster in a few continents so the globe does not look spotted.
+            float continent = i % 4 * MathF.PI / 2 + 0.6f * (i % 3);
+            made[i] = (continent + (float)(random.NextDouble() - 0.5) * 1.1f,
+                (float)(random.NextDouble() - 0.45) * 1.9f,
+                0.22f + (float)random.NextDouble() * 0.3f);
+        }
+        return made;
+    }
+}

@@ -1,0 +1,9 @@
+using Verdanta.Engine;
+
+namespace Verdanta.Scenes;
+
+/// <summary>Tells the game manager that play may begin once the play scene is up.</summary>
+public sealed class PlayStarter : Component
+{
+    protected override void Start() => GameManager.Instance(Host).BeginPlayedLevel();
+}
