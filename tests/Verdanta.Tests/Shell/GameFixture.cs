@@ -102,7 +102,12 @@ sealed class GameFixture : IDisposable
     public void Click(RectTransform target)
     {
         var r = target.Rect;
-        platform.MoveMouse(target.ToScreen(r.Min + r.Size / 2));
+        ClickAt(target.ToScreen(r.Min + r.Size / 2));
+    }
+
+    public void ClickAt(Vector2 screen)
+    {
+        platform.MoveMouse(screen);
         host.Step();
         platform.PressMouse();
         host.Step();
