@@ -53,7 +53,7 @@ public sealed class LevelCards
         shade.GameObject.SetActive(false);
 
         var back = UiFactory.Element(root, "Back").Stretch();
-        var thumbnail = Thumbnail(back, colour);
+        var thumbnail = Thumbnail(back, colour, Starred(level.Details));
         var card = Card(back, level.Details, colour);
         var flag = Flag(back);
         var quit = SmallButton(back, UiSystem.For(go.Host).Sprites.Icon(Icons.Kind.Cross), new Vector2(82, 26), "Quit");
@@ -88,7 +88,9 @@ public sealed class LevelCards
         });
     }
 
-    (ElementGroup Group, Button Button, Text Index, Image Stars, Image Padlock) Thumbnail(RectTransform back, Color colour)
+    static bool Starred(LevelDetails details) => details.Metric != LevelDetails.ScoreMetric.None && !details.ResearchMode;
+
+    (ElementGroup Group, Button Button, Text Index, Image Stars, Image Padlock) Thumbnail(RectTransform back, Color colour, bool starred)
     {
         var box = UiFactory.Element(back, "Thumbnail");
         box.SizeDelta = Level.ThumbnailSize;
@@ -100,7 +102,7 @@ public sealed class LevelCards
         button.TargetGraphic = tile;
         button.Interactable = false;
         var index = UiFactory.Label(tile.RectTransform, "", 46);
-        index.RectTransform.Stretch(new Padding(0, 0, 0, 22));
+        index.RectTransform.Stretch(new Padding(0, 0, 0, starred ? 22 : 0));
         index.RaycastTarget = false;
         index.GameObject.SetActive(false);
         var stars = UiFactory.Image(tile.RectTransform, ShellArt.StarRow(back.Host, 0), Color.White, "Stars");
@@ -122,6 +124,7 @@ public sealed class LevelCards
         group.Interactable = false;
         group.BlocksPointer = false;
         var panel = UiFactory.Panel(box, "Face", theme);
+        panel.Color = theme.Surface with { A = 1 };
         panel.RectTransform.Stretch();
         var band = UiFactory.Image(panel.RectTransform, null, colour, "Band");
         UiFactory.Style(band, theme, colour, shadowBlur: 0);
@@ -131,7 +134,7 @@ public sealed class LevelCards
         number.RectTransform.Stretch();
         var title = UiFactory.Label(panel.RectTransform, "", theme.HeadingSize);
         title.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, -80), new Vector2(360, 80));
-        bool starred = details.Metric != LevelDetails.ScoreMetric.None && !details.ResearchMode;
+        bool starred = Starred(details);
         var target1 = Threshold(panel.RectTransform, 2, new Vector2(-90, 180), starred);
         var target2 = Threshold(panel.RectTransform, 3, new Vector2(90, 180), starred);
         var bestCaption = UiFactory.Label(panel.RectTransform, details.Metric == LevelDetails.ScoreMetric.None ? "" : "Best score", theme.SmallSize);

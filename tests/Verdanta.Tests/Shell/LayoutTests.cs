@@ -1,0 +1,54 @@
+using Verdanta.Engine;
+using Verdanta.Engine.UI;
+
+namespace Verdanta.Tests.Shell;
+
+/// <summary>The shell's panels fit the screen from 4:3 to wide screens and draw in the intended order.</summary>
+public sealed class LayoutTests
+{
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    [InlineData(1024, 768)]
+    [InlineData(800, 600)]
+    public void MenuCardsOpenCardsAlertsAndTheReportCardStayOnScreen(int width, int height)
+    {
+        using var game = new GameFixture(width, height);
+        var menu = game.StartAtMenu();
+        var screen = new Rect(0, 0, width, height);
+
+        foreach (var card in menu.ShownCards.Values) AssertInside(screen, card.RectTransform.ScreenBounds, $"card {card.Details.Idx}");
+        var opened = menu.ShownCards[101];
+        opened.ShowCard(0.5f);
+        game.Manager.ShowAlert("A fairly long message that has to wrap over a few lines inside the box to be read.");
+        game.Report.SetResults(3, 1200, 800, null, 1000, "");
+        game.Report.ShowResults();
+        game.StepSeconds(1.2f);
+
+        AssertInside(screen, opened.RectTransform.ScreenBounds, "open card");
+        AssertInside(screen, game.Alert.fitter.GameObject.GetComponent<RectTransform>()!.ScreenBounds, "alert box");
+        AssertInside(screen, game.Report.rt.ScreenBounds, "report card");
+        Assert.True(game.Alert.question.LineCount >= 2);
+    }
+
+    [Fact]
+    public void AnOpenCardDrawsAboveTheHelpAndTheReportCardButUnderTheAlert()
+    {
+        using var game = new GameFixture();
+        var card = game.StartAtMenu().ShownCards[101];
+
+        card.ShowCard(0.5f);
+        game.Steps(2);
+
+        var order = UiSystem.For(game.host).Canvases.Where(c => c.SortsAlone).ToList();
+        int cardAt = order.IndexOf(card.GameObject.GetComponent<Canvas>()!);
+        Assert.True(cardAt > order.IndexOf(game.Help.GameObject.Transform.Parent!.GameObject.GetComponent<Canvas>()!));
+        Assert.True(cardAt > order.IndexOf(game.Report.canvas) || !game.Report.canvas.Enabled);
+        Assert.True(cardAt < order.IndexOf(game.Alert.canvas) || !game.Alert.canvas.Enabled);
+    }
+
+    static void AssertInside(Rect screen, Rect bounds, string what) =>
+        Assert.True(bounds.X >= screen.X - 0.5f && bounds.Y >= screen.Y - 0.5f
+            && bounds.X + bounds.Width <= screen.Width + 0.5f && bounds.Y + bounds.Height <= screen.Height + 0.5f,
+            $"{what} at {bounds} leaves the {screen.Width}×{screen.Height} screen");
+}
