@@ -13,6 +13,9 @@ static class DesktopRunner
         || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
         || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
+    /// <summary>The built desktop program, for tests that start it themselves.</summary>
+    public static string ProgramPath => program.Value;
+
     public sealed record Result(int ExitCode, string Output, string Errors);
 
     public static Result Run(params string[] args) => Run(withoutDisplay: false, args);

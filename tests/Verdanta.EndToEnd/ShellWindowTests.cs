@@ -1,0 +1,100 @@
+// Windows of parallel tests would sit on top of each other and take each other's clicks.
+[assembly: CollectionBehavior(DisableTestParallelization = true)]
+
+namespace Verdanta.EndToEnd;
+
+public sealed class ShellWindowTests
+{
+    // Where the first learning card's thumbnail sits in a 1280 × 800 window (from the top left).
+    const int FirstCardX = 370, FirstCardY = 270;
+
+    static readonly (byte R, byte G, byte B) Background = (0x15, 0x26, 0x2B);
+
+    [DisplayFact]
+    public void TheLoadingBarCoversTheFirstSceneChange()
+    {
+        var (result, shot) = DesktopRunner.Screenshot(2, "--size", "1280x800");
+
+        Assert.DoesNotContain("[error]", result.Output, StringComparison.Ordinal);
+        var backdrop = shot[40, 40];
+        Assert.True(Near(backdrop, Background, 12), $"backdrop {backdrop}");
+        var fill = shot[640 - 520 * 1054 / 2000 + 6, 400 + 50 * 1054 / 1000];
+        Assert.True(fill.G > fill.R + 40 && fill.G > 120, $"bar fill {fill}");
+        Assert.True(CountBright(shot, 300, 330, 980, 420) > 200, "no message text over the bar");
+    }
+
+    [DisplayFact]
+    public void AClickOnALevelCardOpensIt()
+    {
+        Assert.True(ScriptedWindow.HasXdotool, "xdotool is needed to drive the window");
+        var (_, shot, folder) = ScriptedWindow.Run(480, window =>
+        {
+            ScriptedWindow.Wait(3);
+            window.Click(FirstCardX, FirstCardY);
+        });
+        Keep(shot, folder, "card");
+
+        var band = shot[640, 222];
+        Assert.True(band.G > band.R + 40 && band.G > 140, $"card band {band}");
+        var play = shot[640, 548];
+        Assert.True(play.G > play.R + 40 && play.G > 140, $"play button {play}");
+        var face = shot[460, 470];
+        Assert.True(Near(face, (0x22, 0x2D, 0x35), 10), $"card face {face}");
+        Assert.True(CountBright(shot, 480, 290, 800, 335) > 150, "no title on the card");
+        var shaded = shot[150, 600];
+        Assert.True(shaded.R + shaded.G + shaded.B < Background.R + Background.G + Background.B, $"the shade does not darken the menu: {shaded}");
+    }
+
+    [DisplayFact]
+    public void EscapeAsksBeforeQuitting()
+    {
+        Assert.True(ScriptedWindow.HasXdotool, "xdotool is needed to drive the window");
+        var (result, shot, folder) = ScriptedWindow.Run(480, window =>
+        {
+            ScriptedWindow.Wait(3);
+            window.Key("Escape");
+        });
+        Keep(shot, folder, "alert");
+
+        Assert.DoesNotContain("closing the game", result.Output, StringComparison.Ordinal);
+        var box = shot[640, 330];
+        Assert.True(Near(box, (0x22, 0x2D, 0x35), 12), $"alert box {box}");
+        var outside = shot[60, 400];
+        Assert.True(outside.R + outside.G + outside.B < (Background.R + Background.G + Background.B) * 0.7, $"no shade behind the box: {outside}");
+        Assert.True(CountBright(shot, 380, 340, 900, 400) > 150, "no question in the box");
+        var yes = FindColour(shot, 640, 760, 380, 480, p => p.G > p.R + 40 && p.G > 140);
+        Assert.True(yes, "no green yes button under the question");
+    }
+
+    static void Keep(PngImage shot, string folder, string name)
+    {
+        var kept = Environment.GetEnvironmentVariable("VERDANTA_KEEP_SHOTS");
+        if (string.IsNullOrEmpty(kept)) return;
+        Directory.CreateDirectory(kept);
+        File.Copy(Path.Combine(folder, "frame.png"), Path.Combine(kept, name + ".png"), overwrite: true);
+        Assert.Equal(1280, shot.Width);
+    }
+
+    static bool Near((byte R, byte G, byte B, byte A) pixel, (byte R, byte G, byte B) colour, int tolerance) =>
+        Math.Abs(pixel.R - colour.R) <= tolerance && Math.Abs(pixel.G - colour.G) <= tolerance && Math.Abs(pixel.B - colour.B) <= tolerance;
+
+    static int CountBright(PngImage shot, int x0, int y0, int x1, int y1)
+    {
+        int count = 0;
+        for (int y = y0; y < y1; y++)
+            for (int x = x0; x < x1; x++)
+            {
+                var (r, g, b, _) = shot[x, y];
+                if (r > 180 && g > 180 && b > 180) count++;
+            }
+        return count;
+    }
+
+    static bool FindColour(PngImage shot, int x0, int x1, int y0, int y1, Func<(byte R, byte G, byte B, byte A), bool> match)
+    {
+        for (int y = y0; y < y1; y += 2)
+            for (int x = x0; x < x1; x += 2)
+                if (match(shot[x, y])) return true;
+        return false;
+    }
+}
