@@ -60,6 +60,22 @@ public class ArtTests
     }
 
     [Fact]
+    public void A_shadow_is_darkest_under_the_panel_edge_and_fades_out_over_the_blur()
+    {
+        const int radius = 16, blur = 12;
+        var texture = new SpriteLibrary().Shadow(radius, blur).Texture;
+        int middle = texture.Height / 2;
+
+        float atPanelEdge = texture.GetPixel(blur + 1, middle).A;
+        float halfway = texture.GetPixel(blur / 2, middle).A;
+        float atOuterEdge = texture.GetPixel(0, middle).A;
+
+        Assert.True(atPanelEdge > 0.8f, $"edge alpha {atPanelEdge}");
+        Assert.InRange(halfway, 0.2f, 0.8f);
+        Assert.True(atOuterEdge < 0.1f, $"outer alpha {atOuterEdge}");
+    }
+
+    [Fact]
     public void The_library_paints_each_sprite_once()
     {
         var library = new SpriteLibrary();

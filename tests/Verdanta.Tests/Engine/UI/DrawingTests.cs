@@ -49,6 +49,29 @@ public class DrawingTests
         Assert.Equal(quads, ui.Platform.Recorder.QuadsDrawn - before);
     }
 
+    [Theory]
+    // a nested canvas switched off hides its branch from drawing and from the pointer
+    [InlineData(false, false, 0)]
+    // one that sorts on its own still draws once, in its own turn
+    [InlineData(true, true, 1)]
+    [InlineData(true, false, 1)]
+    public void A_nested_canvas_draws_its_branch_once_while_enabled(bool enabled, bool overrideSorting, int quads)
+    {
+        using var ui = new UiFixture();
+        var nested = UiFactory.Element(ui.Root, "Nested").Stretch();
+        var canvas = nested.GameObject.AddComponent<Canvas>();
+        canvas.OverrideSorting = overrideSorting;
+        canvas.Enabled = enabled;
+        var box = ui.Box("Box", new Rect(0, 0, 100, 100), nested);
+        box.GameObject.AddComponent<EventLog>();
+        int before = ui.Platform.Recorder.QuadsDrawn;
+
+        ui.Press(new Vector2(50, 50));
+
+        Assert.Equal(quads, ui.Platform.Recorder.QuadsDrawn - before);
+        Assert.Equal(quads, box.GameObject.GetComponent<EventLog>()!.Entries.Count);
+    }
+
     [Fact]
     public void A_filled_image_shows_the_left_part_of_its_sprite()
     {
