@@ -140,7 +140,17 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
         layout.ControlChildWidth = true;
         layout.ChildForceExpandWidth = true;
         for (int i = 0; i < options.Count; i++) MakeItem(list, i, itemHeight);
+        if (list.ScreenBounds.Y < 0) OpenUpwards(list);
         return list.GameObject;
+    }
+
+    /// <summary>A list that would leave the bottom of the screen opens above the control instead.</summary>
+    static void OpenUpwards(RectTransform list)
+    {
+        list.AnchorMin = new Vector2(0, 1);
+        list.AnchorMax = Vector2.One;
+        list.Pivot = new Vector2(0.5f, 0);
+        list.AnchoredPosition = new Vector2(0, 6);
     }
 
     void MakeItem(RectTransform list, int index, float height)

@@ -160,6 +160,38 @@ public class ControlTests
     }
 
     [Fact]
+    public void Holding_backspace_keeps_deleting_after_a_pause()
+    {
+        using var ui = new UiFixture();
+        var field = UiFactory.InputField(ui.Root, "Name");
+        field.Focus();
+        ui.Platform.Type("abcdefghijklmnop");
+        ui.Step();
+
+        ui.Platform.HoldKey(Key.Backspace);
+        ui.Step(20);
+        Assert.Equal("abcdefghijklmno", field.Value);
+        ui.Step(20);
+        ui.Platform.ReleaseKey(Key.Backspace);
+        ui.Step(10);
+
+        Assert.InRange(field.Value.Length, 9, 13);
+    }
+
+    [Fact]
+    public void A_drop_down_near_the_bottom_opens_upwards()
+    {
+        using var ui = new UiFixture();
+        var dropdown = UiFactory.Dropdown(ui.Root, ["Lion", "Wolf", "Bear"]);
+        dropdown.RectTransform.Place(Vector2.Zero, new Vector2(100, 20), new Vector2(300, 50));
+
+        dropdown.Open();
+
+        var list = dropdown.Transform.Find("Dropdown List")!.GameObject.GetComponent<RectTransform>()!;
+        Assert.True(list.ScreenBounds.Y >= 70);
+    }
+
+    [Fact]
     public void A_character_limit_stops_typing()
     {
         using var ui = new UiFixture();
