@@ -77,7 +77,7 @@ public sealed class Canvas : Renderer
         Ui.Remove(this);
     }
 
-    protected override void Awake() => RectTransform.RootCanvas = this;
+    protected override void Awake() => RectTransform.OwnCanvas = this;
 
     /// <summary>The canvas that all canvases are drawn by; the others skip their turn.</summary>
     public override void Render(IGraphics graphics, Camera? camera)

@@ -91,6 +91,21 @@ public class RectTransformTests
         Assert.Equal(to.Transform, card.Transform.Parent);
     }
 
+    [Fact]
+    public void An_element_can_be_put_under_a_screen_point_and_finds_its_root_canvas()
+    {
+        using var ui = new UiFixture(referenceResolution: new Vector2(640, 360));
+        var panel = UiFactory.Element(ui.Root, "Panel").Place(new Vector2(1, 0), new Vector2(-20, 20), new Vector2(200, 100));
+        var label = UiFactory.Element(panel, "Label");
+        label.Anchor = new Vector2(0.25f, 1);
+
+        label.SetScreenPosition(new Vector2(900, 100));
+
+        Assert.Equal(new Vector2(900, 100), Round(label.ToScreen(Vector2.Zero)));
+        Assert.Same(ui.Canvas, label.RootCanvas);
+        Assert.Equal(new Vector2(640, 360), ui.Canvas.Size);
+    }
+
     static Rect Round(Rect r) => new(MathF.Round(r.X, 2), MathF.Round(r.Y, 2), MathF.Round(r.Width, 2), MathF.Round(r.Height, 2));
     static Vector2 Round(Vector2 v) => new(MathF.Round(v.X, 2), MathF.Round(v.Y, 2));
 }
