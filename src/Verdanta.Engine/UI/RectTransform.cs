@@ -32,6 +32,9 @@ public sealed class RectTransform : Component
     /// <summary>Bumped whenever the computed rectangle or placement changes, so children know to follow.</summary>
     internal int Version { get; private set; }
 
+    /// <summary>The version a camera canvas last placed this element's transform in the world for.</summary>
+    internal int PlacedVersion { get; set; } = -1;
+
     public Vector2 AnchorMin { get => anchorMin; set => Set(ref anchorMin, value); }
     public Vector2 AnchorMax { get => anchorMax; set => Set(ref anchorMax, value); }
     public Vector2 Pivot { get => pivot; set => Set(ref pivot, value); }
