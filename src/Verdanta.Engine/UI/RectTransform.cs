@@ -146,6 +146,9 @@ public sealed class RectTransform : Component
         AnchoredPosition = parent.ToLocal(screen) - Vector2.Lerp(anchorMinPoint, anchorMaxPoint, pivot);
     }
 
+    /// <summary>Lays this branch out now rather than before the next hit test or drawing, for code that reads sizes at once.</summary>
+    public void RebuildLayout() => UiLayout.Run(this);
+
     /// <summary>Sets the size by changing the size delta, whatever the anchors.</summary>
     public void SetSize(Vector2 size)
     {
