@@ -1,0 +1,3 @@
+namespace Verdanta.Engine;
+
+public enum MouseButton { Left, Right, Middle }

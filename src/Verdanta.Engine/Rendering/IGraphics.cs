@@ -1,0 +1,28 @@
+using System.Numerics;
+
+namespace Verdanta.Engine;
+
+/// <summary>
+/// Drawing calls the backends implement. Screen positions are pixels from the bottom-left corner
+/// with y up; world drawing uses the camera matrices set by <see cref="BeginWorld"/>.
+/// </summary>
+public partial interface IGraphics
+{
+    void BeginFrame(Color clear);
+    void BeginWorld(Matrix4x4 view, Matrix4x4 projection);
+
+    /// <summary>A unit cube centred on the origin of <paramref name="model"/>, lit from above.</summary>
+    void DrawCube(Matrix4x4 model, Color color);
+
+    void EndWorld();
+    void DrawRect(Rect rect, Color color);
+
+    /// <summary>Text whose first line's top-left corner is at <paramref name="topLeft"/>.</summary>
+    void DrawText(string text, Vector2 topLeft, float size, Color color);
+
+    Vector2 MeasureText(string text, float size);
+    void EndFrame();
+
+    /// <summary>Writes what was drawn this frame to a PNG file before it is shown.</summary>
+    void CaptureFrame(string path);
+}

@@ -1,0 +1,33 @@
+namespace Verdanta.Engine;
+
+/// <summary>The enabled cameras and renderers, drawn once per frame at the end of the frame.</summary>
+public sealed class RenderList
+{
+    readonly List<Renderer> world = [];
+    readonly List<Renderer> overlay = [];
+    readonly Comparison<Renderer> bySortingOrder = (a, b) => a.SortingOrder.CompareTo(b.SortingOrder);
+
+    public List<Camera> Cameras { get; } = [];
+
+    /// <summary>The first enabled camera; the one world renderers are drawn through.</summary>
+    public Camera? Main => Cameras.Count > 0 ? Cameras[0] : null;
+
+    internal void Add(Renderer renderer) => (renderer.Overlay ? overlay : world).Add(renderer);
+    internal void Remove(Renderer renderer) => (renderer.Overlay ? overlay : world).Remove(renderer);
+
+    internal void Draw(IGraphics graphics, IReadOnlyList<string> captures)
+    {
+        var camera = Main;
+        graphics.BeginFrame(camera?.ClearColor ?? Color.Black);
+        if (camera is not null)
+        {
+            graphics.BeginWorld(camera.View, camera.Projection);
+            foreach (var renderer in world) renderer.Render(graphics, camera);
+            graphics.EndWorld();
+        }
+        overlay.Sort(bySortingOrder);
+        foreach (var renderer in overlay) renderer.Render(graphics, camera);
+        foreach (var path in captures) graphics.CaptureFrame(path);
+        graphics.EndFrame();
+    }
+}
