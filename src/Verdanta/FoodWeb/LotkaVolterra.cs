@@ -1,6 +1,4 @@
 using System.Diagnostics.CodeAnalysis;
-using System.Globalization;
-using System.Text;
 using MathNet.Numerics.LinearAlgebra;
 using MathNet.Numerics.LinearAlgebra.Double;
 
@@ -51,6 +49,9 @@ public sealed class LotkaVolterra<T> where T : class
     internal Vector<double> NegGrowth => negGrowth;
     internal Vector<double> Abundance => abundance;
     internal Matrix<double> Community => community;
+
+    /// <summary>The species in internal order.</summary>
+    internal IReadOnlyList<T> Members => internToExtern;
 
     public void AddSpecies(T species)
     {
@@ -233,25 +234,14 @@ public sealed class LotkaVolterra<T> where T : class
     }
 
     /// <summary>A, −r and x as text, in the current culture: "A:−r:x".</summary>
-    public string GetState(string formatter) =>
-        MatStr(interaction, formatter) + ":" + VecStr(negGrowth, formatter) + ":" + VecStr(abundance, formatter);
+    public string GetState(string formatter) => StateText.Of(interaction, negGrowth, abundance, formatter);
 
     /// <summary>Entries joined by "," within a row and rows by ";".</summary>
     [SuppressMessage("Design", "CA1000", Justification = "The matrix helpers belong to the solver's interface.")]
     public static string MatStr(Matrix<double> matrix, string formatter)
     {
         ArgumentNullException.ThrowIfNull(matrix);
-        var text = new StringBuilder();
-        for (int i = 0; i < matrix.RowCount; i++)
-        {
-            if (i > 0) text.Append(';');
-            for (int j = 0; j < matrix.ColumnCount; j++)
-            {
-                if (j > 0) text.Append(',');
-                text.Append(matrix.At(i, j).ToString(formatter, CultureInfo.CurrentCulture));
-            }
-        }
-        return text.ToString();
+        return StateText.Matrix(matrix, formatter);
     }
 
     /// <summary>Entries joined by ",".</summary>
@@ -259,7 +249,7 @@ public sealed class LotkaVolterra<T> where T : class
     public static string VecStr(Vector<double> vector, string formatter)
     {
         ArgumentNullException.ThrowIfNull(vector);
-        return string.Join(",", vector.Select(x => x.ToString(formatter, CultureInfo.CurrentCulture)));
+        return StateText.Vector(vector, formatter);
     }
 
     void BuildInteraction(Func<T, IEnumerable<T>> Consumers)
