@@ -27,6 +27,7 @@ public sealed class LotkaVolterra<T> where T : class
     DenseVector negGrowth = null!;
     DenseVector abundance = null!;
     DenseMatrix community = null!;
+    DenseWorkspace workspace = null!;
 
     public LotkaVolterra(Func<T, double> r_i, Func<T, double> a_ii, Func<T, T, double> a_ij, Func<T, T, double> e_ij)
     {
@@ -86,23 +87,24 @@ public sealed class LotkaVolterra<T> where T : class
         abundance = new DenseVector(n);
         negGrowth = new DenseVector(n);
         community = new DenseMatrix(n, n);
+        workspace = new DenseWorkspace(n);
     }
 
     /// <summary>
     /// Builds A and −r, solves A·x = −r and fills the link fluxes. True when every species has a
     /// positive abundance. A singular system is no error: its non-finite abundances become 0.
     /// </summary>
-    public bool SolveFeasibility(Func<T, IEnumerable<T>> Consumers)
+    public bool SolveFeasibility(Func<T, IEnumerable<T>> consumers)
     {
-        ArgumentNullException.ThrowIfNull(Consumers);
+        ArgumentNullException.ThrowIfNull(consumers);
         if (Richness == 0)
         {
             TotalAbundance = 0;
             TotalFlux = 0;
             return false;
         }
-        BuildInteraction(Consumers);
-        interaction.LU().Solve(negGrowth, abundance);
+        BuildInteraction(consumers);
+        workspace.Solve(interaction, negGrowth, abundance);
         bool feasible = ReplaceNonFiniteAbundances();
         FillFluxes();
         return feasible;
@@ -135,7 +137,7 @@ public sealed class LotkaVolterra<T> where T : class
     {
         if (Richness == 0) return false;
         BuildCommunityMatrix();
-        return Eigenvalues.LargestRealPart(community) <= 0;
+        return workspace.LargestRealPart(community) <= 0;
     }
 
     /// <summary>Fraction of the off-diagonal entries of the community matrix that are not zero.</summary>
@@ -252,7 +254,7 @@ public sealed class LotkaVolterra<T> where T : class
         return StateText.Vector(vector, formatter);
     }
 
-    void BuildInteraction(Func<T, IEnumerable<T>> Consumers)
+    void BuildInteraction(Func<T, IEnumerable<T>> consumers)
     {
         interaction.Clear();
         negGrowth.Clear();
@@ -263,7 +265,7 @@ public sealed class LotkaVolterra<T> where T : class
             T resource = internToExtern[i];
             negGrowth[i] = -r_i(resource);
             interaction[i, i] = a_ii(resource);
-            foreach (T consumer in Consumers(resource))
+            foreach (T consumer in consumers(resource))
             {
                 int j = externToIntern[consumer];
                 double a = a_ij(resource, consumer);

@@ -1,5 +1,6 @@
 using System.Globalization;
 using MathNet.Numerics.LinearAlgebra;
+using MathNet.Numerics.LinearAlgebra.Double;
 using Verdanta.FoodWeb;
 
 namespace Verdanta.Tests.FoodWeb;
@@ -196,7 +197,8 @@ public class LotkaVolterraTests
     [MemberData(nameof(LargestRealParts))]
     public void LargestRealPartCoversTriangularAndComplexSpectra(double[,] entries, double expected)
     {
-        Assert.Equal(expected, Eigenvalues.LargestRealPart(Matrix<double>.Build.DenseOfArray(entries)), 10);
+        var matrix = DenseMatrix.OfArray(entries);
+        Assert.Equal(expected, new DenseWorkspace(matrix.RowCount).LargestRealPart(matrix), 10);
     }
 
     public static TheoryData<double[,], double, double> Complexities => new()
