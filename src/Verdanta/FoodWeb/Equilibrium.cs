@@ -23,7 +23,7 @@ internal sealed class Equilibrium
         this.abundance = abundance;
     }
 
-    /// <summary>Before any solve, or after a failed one: nothing lives, and the text holds one zero per part.</summary>
+    /// <summary>Before any solve, or after a failed one: nothing lives, and the text holds a single zero in each section.</summary>
     public static Equilibrium None { get; } = new(false, 0,
         Matrix<double>.Build.Dense(1, 1), Vector<double>.Build.Dense(1), Vector<double>.Build.Dense(1));
 

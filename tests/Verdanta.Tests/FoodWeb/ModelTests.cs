@@ -209,7 +209,7 @@ public class ModelTests
     }
 
     [Fact]
-    public void AfterTheLastSpeciesGoesTheTextKeepsOneStaleEntryPerPart()
+    public void AfterTheLastSpeciesGoesTheTextKeepsItsStaleOneByOneValues()
     {
         using var f = new ModelFixture();
         f.Add(0, isProducer: true);
