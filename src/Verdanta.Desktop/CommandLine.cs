@@ -17,6 +17,7 @@ static class CommandLine
           --level IDX        start in the level with this index
           --sandbox          start in the sandbox
           --gallery          show the gallery of parts
+          --seed N           start the shared random generator from N, for repeatable runs
           --help             show this text
         """;
 
@@ -40,6 +41,7 @@ static class CommandLine
                 "--sandbox" => options with { Sandbox = true },
                 "--gallery" => options with { Gallery = true },
                 "--engine-demo" => options with { EngineDemo = true },
+                "--seed" => options with { Seed = Int(arg, Value()) },
                 _ => throw new FormatException($"unknown option {arg}"),
             };
         }
@@ -66,6 +68,11 @@ static class CommandLine
         int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int value)
             ? value
             : throw new FormatException($"{option} wants a whole number from 0, not \"{text}\"");
+
+    static int Int(string option, string text) =>
+        int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int value)
+            ? value
+            : throw new FormatException($"{option} wants a whole number, not \"{text}\"");
 
     static string NonEmpty(string option, string text) =>
         string.IsNullOrWhiteSpace(text) ? throw new FormatException($"{option} wants a value") : text;
