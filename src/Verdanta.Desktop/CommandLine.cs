@@ -10,7 +10,7 @@ static class CommandLine
 
           --data-dir DIR     keep the player's files in DIR
           --size WxH         window size in pixels (default 1280x800)
-          --fullscreen       start in a borderless window over the whole screen
+          --fullscreen       start in a borderless window over the whole screen (F11 switches)
           --windowed         start in a window (the default)
           --frames N         quit after N frames
           --screenshot FILE  save the last frame as a PNG (after 60 frames unless --frames is given)

@@ -37,6 +37,7 @@ catch (InvalidOperationException e)
 
 using var host = new GameHost(platform, new GameHostOptions { Log = log, DataDirectory = dataDirectory, Seed = options.Seed ?? Environment.TickCount });
 if (options.Fullscreen) platform.SetFullscreen(true);
+host.AddInputStage(new FullscreenToggle(host, platform));
 SceneChoice.Build(host, options);
 log.Info($"Verdanta started; data in {dataDirectory}");
 

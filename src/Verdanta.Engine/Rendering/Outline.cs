@@ -10,7 +10,7 @@ public sealed class Outline : Component
     public OutlineColour Colour { get; set; } = OutlineColour.Yellow;
 
     /// <summary>Width on screen in pixels at 96 dots per inch; wider on denser screens.</summary>
-    public float Width { get; set; } = 4f;
+    public float Width { get; set; } = 5f;
 
     /// <summary>Whether there is something to draw this frame.</summary>
     public bool IsVisible => IsActiveAndEnabled && Colour != OutlineColour.Clear;

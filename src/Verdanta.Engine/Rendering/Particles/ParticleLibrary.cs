@@ -49,9 +49,9 @@ public sealed class ParticleLibrary
         },
         new ParticleBurst
         {
-            Material = HeartMaterial, Count = 6, Delay = 0.1f, Origin = new Vector3(0, 0.2f, 0), OriginRadius = 0.3f, Spread = 35,
-            MinSpeed = 0.5f, MaxSpeed = 1.1f, MinLifetime = 0.8f, MaxLifetime = 1.3f, StartSize = 0.22f, EndSize = 0.3f,
-            Colours = heartColours, FadeOut = 0.5f, Drag = 1f, MaxSpin = 40,
+            Material = HeartMaterial, Count = 6, Delay = 0.2f, Origin = new Vector3(0, 0.2f, 0), OriginRadius = 0.15f, Spread = 70,
+            MinSpeed = 1.4f, MaxSpeed = 2.2f, MinLifetime = 0.8f, MaxLifetime = 1.2f, StartSize = 0.2f, EndSize = 0.26f,
+            Colours = heartColours, FadeOut = 0.5f, Drag = 2.5f, MaxSpin = 40,
         },
     ]);
 
