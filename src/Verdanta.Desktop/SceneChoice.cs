@@ -13,7 +13,7 @@ static class SceneChoice
         if (options.Level is not null) NotYet(host, "--level");
         if (options.EngineDemo)
         {
-            PlaceholderScene.Build(host);
+            EngineDemoScene.Build(host);
             return;
         }
         var levels = LevelLibrary.Load(LevelLibrary.ShippedDirectory, host.Log);

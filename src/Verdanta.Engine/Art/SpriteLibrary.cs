@@ -56,9 +56,17 @@ public sealed class SpriteLibrary
         var half = new Vector2(0.5f);
         var inner = half - new Vector2(blur / unit);
         var texture = new Painter(size, size)
-            .Fill(p => Shapes.RoundedBox(p, half, inner, radius / unit) + blur / (2 * unit), _ => Color.Black, blur / unit)
+            .Fill(p => Shapes.RoundedBox(p, half, inner, radius / unit) - blur / (2 * unit), _ => Color.Black, blur / unit)
             .ToTexture($"shadow-{radius}-{blur}");
         return new Sprite(texture, new Vector4(radius + blur + 1));
+    });
+
+    /// <summary>A colour running from the bottom to the top, for backgrounds stretched over any rectangle.</summary>
+    public Sprite VerticalGradient(Color bottom, Color top, int height = 128) => GetOrMake($"gradient-{bottom}-{top}-{height}", () =>
+    {
+        var painter = new Painter(4, height);
+        var texture = painter.Fill(_ => -1, Painter.VerticalGradient(bottom, top, painter.Extent.Y)).ToTexture("gradient");
+        return new Sprite(texture);
     });
 
     public Sprite Circle(int diameter = 64) => GetOrMake($"circle-{diameter}", () =>

@@ -23,6 +23,8 @@ public sealed class Canvas : Renderer
     Vector2 lastScreen;
     Vector2? lastReference;
     float lastMatch = float.NaN;
+    float scaleFactor = 1f;
+    readonly CanvasWorldPlacement worldPlacement = new();
 
     public Canvas() => Overlay = true;
 
@@ -40,7 +42,14 @@ public sealed class Canvas : Renderer
     public bool OverrideSorting { get; set; }
 
     /// <summary>Screen pixels per canvas unit.</summary>
-    public float ScaleFactor { get; private set; } = 1f;
+    public float ScaleFactor
+    {
+        get
+        {
+            _ = RectTransform.Rect;
+            return scaleFactor;
+        }
+    }
 
     internal int Sequence { get; private set; }
 
@@ -69,7 +78,7 @@ public sealed class Canvas : Renderer
         Ui.Remove(this);
     }
 
-    protected override void Awake() => RectTransform.RootCanvas = this;
+    protected override void Awake() => RectTransform.OwnCanvas = this;
 
     /// <summary>The canvas that all canvases are drawn by; the others skip their turn.</summary>
     public override void Render(IGraphics graphics, Camera? camera)
@@ -95,13 +104,13 @@ public sealed class Canvas : Renderer
             lastScreen = screen;
             lastReference = ReferenceResolution;
             lastMatch = MatchWidthOrHeight;
-            ScaleFactor = ComputeScaleFactor(screen);
+            scaleFactor = ComputeScaleFactor(screen);
         }
         root.Pivot = Vector2.Zero;
         root.AnchoredPosition = Vector2.Zero;
         root.Rotation = 0;
-        root.Scale = new Vector2(ScaleFactor);
-        root.SizeDelta = screen / ScaleFactor;
+        root.Scale = new Vector2(scaleFactor);
+        root.SizeDelta = screen / scaleFactor;
     }
 
     float ComputeScaleFactor(Vector2 screen)
@@ -113,12 +122,29 @@ public sealed class Canvas : Renderer
         return MathF.Pow(2, byWidth + (byHeight - byWidth) * Math.Clamp(MatchWidthOrHeight, 0, 1));
     }
 
-    internal void RefreshLayout() => UiLayout.Run(RectTransform);
+    /// <summary>The camera of a camera canvas: its own, else the main one; null for a screen overlay.</summary>
+    public Camera? PlaneCamera => RenderMode == Mode.Camera ? WorldCamera ?? Host.Rendering.Main : null;
 
+    internal void RefreshLayout()
+    {
+        UiLayout.Run(RectTransform);
+        if (PlaneCamera is { } camera) worldPlacement.Follow(RectTransform, camera, PlaneDistance);
+    }
+
+    /// <summary>A camera canvas lies on its plane: world objects in front of the plane hide it.</summary>
     internal void DrawTree(IGraphics graphics)
     {
         var (alpha, _) = UiTree.InheritedGroupState(Transform);
+        var camera = PlaneCamera;
+        if (camera is not null) graphics.SetUiDepth(DeviceDepth(camera, PlaneDistance));
         UiTree.Draw(Transform, graphics, alpha, this);
+        if (camera is not null) graphics.SetUiDepth(null);
+    }
+
+    static float DeviceDepth(Camera camera, float distance)
+    {
+        var projection = camera.Projection;
+        return projection.M33 + projection.M43 / MathF.Max(distance, camera.Near);
     }
 
     /// <summary>The topmost graphic of this canvas under a screen point that takes pointer hits.</summary>

@@ -134,13 +134,23 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
         var canvas = list.GameObject.AddComponent<Canvas>();
         canvas.OverrideSorting = true;
         canvas.SortingOrder = 30000;
-        UiFactory.Style(list.GameObject.AddComponent<Image>(), Theme, Theme.Surface);
+        UiFactory.Style(list.GameObject.AddComponent<Image>(), Theme, Theme.Surface.WithAlpha(1));
         var layout = list.GameObject.AddComponent<VerticalLayoutGroup>();
         layout.Padding = Padding.All(6);
         layout.ControlChildWidth = true;
         layout.ChildForceExpandWidth = true;
         for (int i = 0; i < options.Count; i++) MakeItem(list, i, itemHeight);
+        if (list.ScreenBounds.Y < 0) OpenUpwards(list);
         return list.GameObject;
+    }
+
+    /// <summary>A list that would leave the bottom of the screen opens above the control instead.</summary>
+    static void OpenUpwards(RectTransform list)
+    {
+        list.AnchorMin = new Vector2(0, 1);
+        list.AnchorMax = Vector2.One;
+        list.Pivot = new Vector2(0.5f, 0);
+        list.AnchoredPosition = new Vector2(0, 6);
     }
 
     void MakeItem(RectTransform list, int index, float height)

@@ -16,10 +16,13 @@ public sealed class InputField : Selectable, IFocusHandler
 
     const char PasswordDot = '•';
     const float BlinkPeriod = 1.06f;
+    const float RepeatDelay = 0.5f;
+    const float RepeatInterval = 0.05f;
 
     readonly StringBuilder typed = new();
     string value = "";
     float focusTime;
+    float backspaceHeld;
 
     public GameEvent<string> OnValueChanged { get; } = new(nameof(OnValueChanged));
     public GameEvent<string> OnSubmit { get; } = new(nameof(OnSubmit));
@@ -101,13 +104,28 @@ public sealed class InputField : Selectable, IFocusHandler
             if (char.IsControl(c) || (CharacterLimit > 0 && typed.Length >= CharacterLimit)) continue;
             typed.Append(c);
         }
-        if (input.WasPressed(Key.Backspace) && typed.Length > 0) typed.Length--;
+        if (BackspaceFires(input) && typed.Length > 0) typed.Length--;
         if (typed.Length != value.Length || !typed.Equals(value.AsSpan())) Value = typed.ToString();
         if (input.WasPressed(Key.Enter))
         {
             OnSubmit.Invoke(value);
             EventSystem.Install(Host).SetFocus(null);
         }
+    }
+
+    /// <summary>Once on the press, then repeatedly while the key stays down, as text fields usually do.</summary>
+    bool BackspaceFires(InputState input)
+    {
+        if (input.WasPressed(Key.Backspace))
+        {
+            backspaceHeld = 0;
+            return true;
+        }
+        if (!input.IsDown(Key.Backspace)) return false;
+        float before = backspaceHeld;
+        backspaceHeld += Host.Time.DeltaTime;
+        if (backspaceHeld < RepeatDelay) return false;
+        return before < RepeatDelay || (int)((backspaceHeld - RepeatDelay) / RepeatInterval) > (int)((before - RepeatDelay) / RepeatInterval);
     }
 
     bool SetWithoutNotify(string? newValue)

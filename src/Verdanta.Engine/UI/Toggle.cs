@@ -6,10 +6,19 @@ namespace Verdanta.Engine.UI;
 public sealed class Toggle : Selectable, IPointerClickHandler
 {
     bool isOn;
+    Graphic? checkmark;
 
     public GameEvent<bool> OnValueChanged { get; } = new(nameof(OnValueChanged));
 
-    public Graphic? Checkmark { get; set; }
+    public Graphic? Checkmark
+    {
+        get => checkmark;
+        set
+        {
+            checkmark = value;
+            ShowCheckmark();
+        }
+    }
 
     /// <summary>Setting it raises <see cref="OnValueChanged"/> when it changes.</summary>
     public bool IsOn
@@ -44,6 +53,6 @@ public sealed class Toggle : Selectable, IPointerClickHandler
 
     void ShowCheckmark()
     {
-        if (Checkmark is not null) Checkmark.Enabled = isOn;
+        if (checkmark is not null) checkmark.Enabled = isOn;
     }
 }

@@ -118,7 +118,6 @@ public static class UiFactory
         toggle.TargetGraphic = background;
         toggle.Checkmark = tick;
         toggle.SetIsOnWithoutNotify(isOn);
-        tick.Enabled = isOn;
         return toggle;
     }
 

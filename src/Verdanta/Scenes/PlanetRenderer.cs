@@ -48,12 +48,15 @@ public sealed class PlanetRenderer : Renderer
             var at = centre + new Vector2(MathF.Cos(latitude) * MathF.Sin(angle), MathF.Sin(latitude)) * radius * 0.97f;
             var extent = new Vector2(size * radius * (0.3f + 0.7f * facing), size * radius * 0.8f);
             var colour = Color.Lerp(ShellArt.Land * new Color(0.55f, 0.65f, 0.55f), ShellArt.Land, facing);
-            graphics.DrawQuad(blob, UiQuad.FromRect(new Rect(at.X - extent.X / 2, at.Y - extent.Y / 2, extent.X, extent.Y), UiQuad.FullUv), colour);
+            graphics.DrawQuad(blob, Quad(new Rect(at.X - extent.X / 2, at.Y - extent.Y / 2, extent.X, extent.Y), UiQuad.FullUv), colour);
         }
     }
 
+    static UiQuad Quad(Rect rect, Rect uv) =>
+        new(rect.Min, new Vector2(rect.X + rect.Width, rect.Y), rect.Max, new Vector2(rect.X, rect.Y + rect.Height), uv);
+
     static void Disc(IGraphics graphics, Texture texture, Vector2 centre, float radius, Color colour) =>
-        graphics.DrawQuad(texture, UiQuad.FromRect(new Rect(centre.X - radius, centre.Y - radius, 2 * radius, 2 * radius), UiQuad.FullUv), colour);
+        graphics.DrawQuad(texture, Quad(new Rect(centre.X - radius, centre.Y - radius, 2 * radius, 2 * radius), UiQuad.FullUv), colour);
 
     /// <summary>Darkens the globe away from a light above and to the left, so it reads as round.</summary>
     static Sprite Shading(Engine.Art.SpriteLibrary sprites) => sprites.GetOrMake("planet-shading", () =>

@@ -1,80 +1,102 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using DrawMode = Raylib_cs.DrawMode;
 using Rl = Raylib_cs.Raylib;
-using RlColor = Raylib_cs.Color;
 using RlFont = Raylib_cs.Font;
-using RlImage = Raylib_cs.Image;
-using RlRectangle = Raylib_cs.Rectangle;
 using Rlgl = Raylib_cs.Rlgl;
-using Texture2D = Raylib_cs.Texture2D;
 
 namespace Verdanta.Engine;
 
 /// <summary>
 /// Interface drawing in the window: textured quads through raylib's immediate batch, characters
-/// of a TrueType font loaded once, and scissor clipping. Engine coordinates have y up from the
-/// bottom of the window; raylib's have y down from the top, so every y is flipped here.
+/// of the system font loaded once with the accented letters and punctuation the texts need, and
+/// scissor clipping. Engine coordinates have y up from the bottom; every y is flipped here.
 /// </summary>
-public partial class RaylibGraphics
+public sealed partial class RaylibGraphics
 {
     const int UiFontBaseSize = 64;
-    static readonly string[] uiFontCandidates =
-    [
-        "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf",
-        "/usr/share/fonts/dejavu/DejaVuSans.ttf",
-        "C:/Windows/Fonts/segoeui.ttf",
-        "/System/Library/Fonts/Supplemental/Arial.ttf",
-    ];
-
-    readonly ConditionalWeakTable<Texture, UiGpuTexture> uiTextures = [];
     readonly Stack<Rect> uiClips = new();
     RlFont uiFont;
     bool uiFontReady;
+    float uiDepthZ;
 
-    /// <summary>The TrueType font of the interface; the first of the usual system fonts that exists unless set before drawing.</summary>
+    /// <summary>The TrueType font of the interface; the system's sans-serif font unless set before drawing.</summary>
     public string? UiFontPath { get; set; }
 
     /// <summary>Line distance as a multiple of the font size.</summary>
     public float UiLineSpacing { get; set; } = 1.2f;
 
+    /// <summary>With a depth, what follows is hidden behind world objects nearer than that depth.</summary>
+    public void SetUiDepth(float? depth)
+    {
+        Rlgl.DrawRenderBatchActive();
+        if (depth is float ndc)
+        {
+            Rlgl.EnableDepthTest();
+            // The screen projection maps z to device depth with its sign turned over.
+            uiDepthZ = -ndc;
+        }
+        else
+        {
+            Rlgl.DisableDepthTest();
+            uiDepthZ = 0;
+        }
+    }
+
     public void DrawQuad(Texture? texture, in UiQuad quad, Color tint)
     {
-        uint id = texture is null ? Rlgl.GetTextureIdDefault() : UiUpload(texture).Id;
-        float height = Rl.GetScreenHeight();
+        uint id = texture is null ? Rlgl.GetTextureIdDefault() : Upload(texture).Id;
         var uv = quad.Uv;
-        var edgeA = quad.BottomRight - quad.BottomLeft;
-        var edgeB = quad.TopLeft - quad.BottomLeft;
+        UiEmit(id, quad.BottomLeft, quad.BottomRight, quad.TopRight, quad.TopLeft, uv.X, uv.Y, uv.X + uv.Width, uv.Y + uv.Height, tint);
+    }
+
+    /// <summary>One character as a quad cut from the font atlas, placed the way raylib places its glyphs in a cell.</summary>
+    public unsafe void DrawGlyph(char c, Vector2 topLeft, float size, Color color)
+    {
+        UiEnsureFont();
+        int index = Rl.GetGlyphIndex(uiFont, c);
+        var rec = uiFont.Recs[index];
+        var info = uiFont.Glyphs[index];
+        float scale = size / uiFont.BaseSize, pad = uiFont.GlyphPadding;
+        float left = topLeft.X + (info.OffsetX - pad) * scale;
+        float top = topLeft.Y - (info.OffsetY - pad) * scale;
+        float width = (rec.Width + 2 * pad) * scale, height = (rec.Height + 2 * pad) * scale;
+        float atlasWidth = uiFont.Texture.Width, atlasHeight = uiFont.Texture.Height;
+        UiEmit(uiFont.Texture.Id,
+            new Vector2(left, top - height), new Vector2(left + width, top - height), new Vector2(left + width, top), new Vector2(left, top),
+            (rec.X - pad) / atlasWidth, (rec.Y + rec.Height + pad) / atlasHeight, (rec.X + rec.Width + pad) / atlasWidth, (rec.Y - pad) / atlasHeight,
+            color);
+    }
+
+    /// <summary>Sends one quad given in engine coordinates; the v values are those of its bottom and top edges.</summary>
+    void UiEmit(uint textureId, Vector2 bottomLeft, Vector2 bottomRight, Vector2 topRight, Vector2 topLeft,
+        float u0, float vBottom, float u1, float vTop, Color tint)
+    {
+        var edgeA = bottomRight - bottomLeft;
+        var edgeB = topLeft - bottomLeft;
         bool mirrored = edgeA.X * edgeB.Y - edgeA.Y * edgeB.X < 0;
         Rlgl.CheckRenderBatchLimit(4);
-        Rlgl.SetTexture(id);
+        Rlgl.SetTexture(textureId);
         Rlgl.Begin((int)DrawMode.Quads);
-        var c = UiColor(tint);
+        var c = ToRaylib(tint);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
         Rlgl.Normal3f(0, 0, 1);
         // raylib culls clockwise quads: a mirrored quad is sent the other way round.
         if (!mirrored)
         {
-            UiVertex(quad.TopLeft, uv.X, uv.Y + uv.Height, height);
-            UiVertex(quad.BottomLeft, uv.X, uv.Y, height);
-            UiVertex(quad.BottomRight, uv.X + uv.Width, uv.Y, height);
-            UiVertex(quad.TopRight, uv.X + uv.Width, uv.Y + uv.Height, height);
+            UiVertex(topLeft, u0, vTop);
+            UiVertex(bottomLeft, u0, vBottom);
+            UiVertex(bottomRight, u1, vBottom);
+            UiVertex(topRight, u1, vTop);
         }
         else
         {
-            UiVertex(quad.TopRight, uv.X + uv.Width, uv.Y + uv.Height, height);
-            UiVertex(quad.BottomRight, uv.X + uv.Width, uv.Y, height);
-            UiVertex(quad.BottomLeft, uv.X, uv.Y, height);
-            UiVertex(quad.TopLeft, uv.X, uv.Y + uv.Height, height);
+            UiVertex(topRight, u1, vTop);
+            UiVertex(bottomRight, u1, vBottom);
+            UiVertex(bottomLeft, u0, vBottom);
+            UiVertex(topLeft, u0, vTop);
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
-    }
-
-    public void DrawGlyph(char c, Vector2 topLeft, float size, Color color)
-    {
-        UiEnsureFont();
-        Rl.DrawTextCodepoint(uiFont, c, new Vector2(topLeft.X, Rl.GetScreenHeight() - topLeft.Y), size, UiColor(color));
     }
 
     public float GlyphAdvance(char c, float size)
@@ -102,15 +124,15 @@ public partial class RaylibGraphics
         else Rl.EndScissorMode();
     }
 
-    static void UiVertex(Vector2 point, float u, float v, float screenHeight)
+    void UiVertex(Vector2 point, float u, float v)
     {
         Rlgl.TexCoord2f(u, v);
-        Rlgl.Vertex2f(point.X, screenHeight - point.Y);
+        Rlgl.Vertex3f(point.X, height - point.Y, uiDepthZ);
     }
 
-    static void UiScissor(Rect clip)
+    void UiScissor(Rect clip)
     {
-        int top = Rl.GetScreenHeight() - (int)MathF.Ceiling(clip.Y + clip.Height);
+        int top = height - (int)MathF.Ceiling(clip.Y + clip.Height);
         Rl.BeginScissorMode((int)MathF.Floor(clip.X), top, (int)MathF.Ceiling(clip.Width), (int)MathF.Ceiling(clip.Height));
     }
 
@@ -119,38 +141,6 @@ public partial class RaylibGraphics
         var min = Vector2.Max(a.Min, b.Min);
         var max = Vector2.Max(min, Vector2.Min(a.Max, b.Max));
         return Rect.FromMinMax(min, max);
-    }
-
-    static RlColor UiColor(Color c) => new(UiByte(c.R), UiByte(c.G), UiByte(c.B), UiByte(c.A));
-
-    static byte UiByte(float channel) => (byte)Math.Clamp(MathF.Round(channel * 255f), 0, 255);
-
-    /// <summary>Sends a texture to the GPU on first use and again after its pixels changed; row 0 stays the bottom row (v = 0).</summary>
-    unsafe Texture2D UiUpload(Texture texture)
-    {
-        if (uiTextures.TryGetValue(texture, out var uploaded) && uploaded.Version == texture.Version) return uploaded.Gpu;
-        fixed (byte* pixels = texture.Pixels)
-        {
-            if (uploaded is not null)
-            {
-                Rl.UpdateTexture(uploaded.Gpu, pixels);
-                uploaded.Version = texture.Version;
-                return uploaded.Gpu;
-            }
-            var image = new RlImage
-            {
-                Data = pixels,
-                Width = texture.Width,
-                Height = texture.Height,
-                Mipmaps = 1,
-                Format = Raylib_cs.PixelFormat.UncompressedR8G8B8A8,
-            };
-            var gpu = Rl.LoadTextureFromImage(image);
-            Rl.SetTextureFilter(gpu, texture.Smooth ? Raylib_cs.TextureFilter.Bilinear : Raylib_cs.TextureFilter.Point);
-            Rl.SetTextureWrap(gpu, texture.Repeat ? Raylib_cs.TextureWrap.Repeat : Raylib_cs.TextureWrap.Clamp);
-            uiTextures.AddOrUpdate(texture, new UiGpuTexture(gpu, texture.Version));
-            return gpu;
-        }
     }
 
     /// <summary>Latin letters and the punctuation the game's texts use, rendered large and mipmapped so small sizes stay crisp.</summary>
@@ -162,7 +152,7 @@ public partial class RaylibGraphics
         for (int c = 32; c < 127; c++) codepoints.Add(c);
         for (int c = 160; c < 256; c++) codepoints.Add(c);
         codepoints.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x2190, 0x2192, 0x20AC, 0x2713]);
-        string? path = UiFontPath ?? Array.Find(uiFontCandidates, File.Exists);
+        string? path = UiFontPath ?? FontLocator.Find();
         uiFont = path is not null && File.Exists(path)
             ? Rl.LoadFontEx(path, UiFontBaseSize, [.. codepoints], codepoints.Count)
             : Rl.GetFontDefault();
@@ -173,9 +163,4 @@ public partial class RaylibGraphics
         uiFont.Texture = atlas;
     }
 
-    sealed class UiGpuTexture(Texture2D gpu, int version)
-    {
-        public Texture2D Gpu { get; } = gpu;
-        public int Version { get; set; } = version;
-    }
 }

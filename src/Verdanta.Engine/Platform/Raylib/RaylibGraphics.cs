@@ -14,12 +14,20 @@ public sealed partial class RaylibGraphics : IGraphics, IDisposable
     /// <summary>Glyphs are rasterised once at this size and scaled smoothly for the others.</summary>
     const int FontAtlasSize = 96;
 
+    /// <summary>Latin letters with accents, typographic punctuation, arrows and a few signs, beyond plain ASCII.</summary>
+    static readonly (int First, int Last)[] glyphRanges =
+    [
+        (0x20, 0x7E), (0xA0, 0x17F), (0x2010, 0x2027), (0x2030, 0x203A), (0x20AC, 0x20AC),
+        (0x2190, 0x2193), (0x2212, 0x2212), (0x2605, 0x2606), (0x2713, 0x2717),
+    ];
+
     // rlgl's face names assume counter-clockwise front faces. The world's faces are clockwise seen
     // from outside, as suits a left-handed world, so the world culls what rlgl calls the front.
     const int CullCounterClockwise = 0;
     const int CullClockwise = 1;
 
-    static readonly Vector3 lightDirection = Vector3.Normalize(new Vector3(-0.4f, -1f, 0.55f));
+    // The same key light as the mesh shaders, as the direction towards it.
+    static readonly Vector3 towardsLight = Vector3.Normalize(new Vector3(-0.45f, 0.75f, -0.8f));
 
     readonly Font font;
     readonly bool ownsFont;
@@ -105,6 +113,7 @@ public sealed partial class RaylibGraphics : IGraphics, IDisposable
     public void Dispose()
     {
         DisposeTextures();
+        DisposeMeshes();
         if (ownsFont) Raylib.UnloadFont(font);
     }
 
@@ -113,9 +122,9 @@ public sealed partial class RaylibGraphics : IGraphics, IDisposable
     /// <summary>Soft light: a key light from above and in front, a cool fill from below so no side goes flat black.</summary>
     static Color Shade(Color color, Vector3 normal)
     {
-        float key = MathF.Max(0, Vector3.Dot(normal, -lightDirection));
+        float key = MathF.Max(0, (Vector3.Dot(normal, towardsLight) + 0.3f) / 1.3f);
         float sky = 0.5f + 0.5f * normal.Y;
-        float light = 0.28f + 0.62f * key + 0.18f * sky;
+        float light = 0.3f + 0.62f * key + 0.16f * sky;
         return new Color(MathF.Min(1, color.R * light), MathF.Min(1, color.G * light), MathF.Min(1, color.B * light), color.A);
     }
 
@@ -141,7 +150,8 @@ public sealed partial class RaylibGraphics : IGraphics, IDisposable
         var path = FontLocator.Find();
         if (path is not null)
         {
-            var loaded = Raylib.LoadFontEx(path, FontAtlasSize, null!, 0);
+            var codepoints = glyphRanges.SelectMany(r => Enumerable.Range(r.First, r.Last - r.First + 1)).ToArray();
+            var loaded = Raylib.LoadFontEx(path, FontAtlasSize, codepoints, codepoints.Length);
             if (Raylib.IsFontValid(loaded) && loaded.Texture.Id != Rlgl.GetTextureIdDefault())
             {
                 var texture = loaded.Texture;
