@@ -32,6 +32,8 @@ public static class EngineDemoScene
         var marked = AddDottedLine(host, lineMaterial, fruit.Transform, animal.Transform, Color.White, Color.White);
         marked.GameObject.AddComponent(new Outline { Colour = OutlineColour.Red });
 
+        cameraObject.AddComponent<InputEcho>();
+
         var effects = new ParticleLibrary();
         effects.Heart().Instantiate(host).Transform.LocalPosition = new Vector3(-1.6f, 0.4f, -0.6f);
         effects.Confetti().Instantiate(host).Transform.LocalPosition = new Vector3(0, -1.5f, -0.5f);
