@@ -62,7 +62,7 @@ public static partial class BaseScene
             playAnchor = playAnchor,
             tutorialCanvas = tutorials,
             alert = alert,
-            audioMixer = new VolumeMixer(),
+            audioMixer = AudioMixer.CreateDefault(),
             earthTemplate = PlanetTemplate(),
             helpText = help,
             report = report,

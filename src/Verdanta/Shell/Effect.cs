@@ -11,14 +11,18 @@ namespace Verdanta;
 /// </summary>
 public sealed class Effect : Component
 {
-    /// <summary>Seconds the effect's sound still has to play; null for an effect without a sound.</summary>
-    public Func<float>? toneRemaining;
+    /// <summary>The effect's sound; found on the effect's object when not set.</summary>
+    public AudioSource? tone;
 
     bool isInterfaceElement;
 
     public bool Removing { get; private set; }
 
-    protected override void Awake() => isInterfaceElement = GameObject.GetComponent<RectTransform>() is not null;
+    protected override void Awake()
+    {
+        isInterfaceElement = GameObject.GetComponent<RectTransform>() is not null;
+        tone ??= GameObject.GetComponent<AudioSource>();
+    }
 
     protected override void Update()
     {
@@ -32,7 +36,7 @@ public sealed class Effect : Component
     {
         if (Removing) return;
         Removing = true;
-        float remaining = MathF.Max(0, toneRemaining?.Invoke() ?? 0);
+        float remaining = tone is { IsDestroyed: false } ? tone.Remaining : 0;
         if (remaining <= 0) GameObject.Destroy();
         else StartRoutine(DestroyAfter(remaining));
     }

@@ -25,9 +25,9 @@ public sealed partial class GameManager
     public static float ToDecibels(float normalised) =>
         20f * MathF.Log10(float.IsNaN(normalised) ? QuietestVolume : Math.Clamp(normalised, QuietestVolume, 1f));
 
-    public void SetNormalizedMasterVolume(float v) => audioMixer.SetFloat(VolumeMixer.MasterVolume, ToDecibels(v));
+    public void SetNormalizedMasterVolume(float v) => audioMixer.SetFloat(AudioMixer.MasterVolume, ToDecibels(v));
 
-    public void SetNormalizedEffectsVolume(float v) => audioMixer.SetFloat(VolumeMixer.EffectsVolume, ToDecibels(v));
+    public void SetNormalizedEffectsVolume(float v) => audioMixer.SetFloat(AudioMixer.EffectsVolume, ToDecibels(v));
 
     public void SetMasterVolumeLocal(float v)
     {

@@ -28,7 +28,7 @@ public sealed partial class GameManager : Component
     public RectTransform playAnchor = null!;
     public RectTransform tutorialCanvas = null!;
     public Alert alert = null!;
-    public VolumeMixer audioMixer = null!;
+    public AudioMixer audioMixer = null!;
     public Template<Planet> earthTemplate = null!;
     public Help helpText = null!;
     public ReportCard report = null!;

@@ -103,8 +103,8 @@ public sealed class GameManagerTests
         game.Manager.SetNormalizedMasterVolume(volume);
         game.Manager.SetNormalizedEffectsVolume(volume);
 
-        Assert.True(game.Manager.audioMixer.TryGetFloat(VolumeMixer.MasterVolume, out float master));
-        Assert.True(game.Manager.audioMixer.TryGetFloat(VolumeMixer.EffectsVolume, out float effects));
+        Assert.True(game.Manager.audioMixer.GetFloat(AudioMixer.MasterVolume, out float master));
+        Assert.True(game.Manager.audioMixer.GetFloat(AudioMixer.EffectsVolume, out float effects));
         Assert.Equal(decibels, master, 0.001f);
         Assert.Equal(decibels, effects, 0.001f);
     }
@@ -114,7 +114,7 @@ public sealed class GameManagerTests
     {
         using var game = new GameFixture(player: p => p.masterVolume = 0.1f);
         game.Steps(1);
-        game.Manager.audioMixer.TryGetFloat(VolumeMixer.MasterVolume, out float applied);
+        game.Manager.audioMixer.GetFloat(AudioMixer.MasterVolume, out float applied);
         Assert.Equal(-20f, applied, 0.001f);
 
         game.Manager.SetMasterVolumeLocal(0.5f);

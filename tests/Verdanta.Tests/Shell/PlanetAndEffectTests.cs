@@ -80,14 +80,18 @@ public sealed class PlanetAndEffectTests
     [InlineData(0.4f, 0.35f, false)]
     [InlineData(0.4f, 0.45f, true)]
     [InlineData(null, 0.02f, true)]
-    [InlineData(-1f, 0.02f, true)]
+    [InlineData(0f, 0.02f, true)]
     public void AnEffectWaitsForItsSoundBeforeItGoes(float? soundLeft, float after, bool gone)
     {
         using var game = new GameFixture();
-        var effect = game.host.CreateObject("Effect").AddComponent(new Effect
+        var go = game.host.CreateObject("Effect");
+        if (soundLeft is float left)
         {
-            toneRemaining = soundLeft is float left ? () => left : null,
-        });
+            var tone = go.AddComponent(new AudioSource { Clip = new AudioClip("pop", new float[44100]) });
+            tone.Play();
+            game.StepSeconds(1 - left - 1 / 60f);
+        }
+        var effect = go.AddComponent<Effect>();
 
         effect.Destroy();
         game.StepSeconds(after);
