@@ -114,8 +114,9 @@ public static partial class BaseScene
         image.RectTransform.AnchoredPosition = new Vector2(50, 0);
         image.RaycastTarget = false;
         var value = UiFactory.Label(row, "", theme.HeadingSize, UiAnchor.MiddleLeft);
-        value.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(92, 0), new Vector2(200, 48));
-        var area = UiFactory.Element(row, "Message Area").Stretch(new Padding(290, 16, 0, 0));
+        value.Wrap = false;
+        value.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(92, 0), new Vector2(128, 48));
+        var area = UiFactory.Element(row, "Message Area").Stretch(new Padding(220, 16, 0, 0));
         var message = UiFactory.Label(area, "", theme.BodySize, UiAnchor.MiddleRight);
         message.RectTransform.Stretch();
         message.Color = theme.TextMuted;

@@ -167,7 +167,7 @@ public sealed class LevelCards
     (Image Back, Image Icon, Button Button) Flag(RectTransform back)
     {
         var disc = UiFactory.Image(back, UiSystem.For(back.Host).Sprites.Circle(128), ShellArt.Gold, "Flag Back");
-        disc.RectTransform.SizeDelta = new Vector2(112);
+        disc.RectTransform.SizeDelta = new Vector2(96);
         disc.PreserveAspect = false;
         var button = disc.GameObject.AddComponent<Button>();
         button.TargetGraphic = disc;
