@@ -2,10 +2,11 @@ using Verdanta.Engine;
 
 namespace Verdanta.Scenes;
 
-/// <summary>Makes a particle effect under its object again and again, removing each copy when it has finished.</summary>
+/// <summary>Makes a particle effect under its object again and again, with its sound, removing each copy when it has finished.</summary>
 public sealed class EffectLoop : Component
 {
     public Template<ParticleEffect>? Effect;
+    public AudioSource? Sound;
     public float Period = 3;
     float next;
 
@@ -15,5 +16,6 @@ public sealed class EffectLoop : Component
         next = Host.Time.Elapsed + Period;
         var effect = Effect.Instantiate(Transform);
         effect.OnFinished.AddListener(effect.GameObject.Destroy);
+        Sound?.Play();
     }
 }

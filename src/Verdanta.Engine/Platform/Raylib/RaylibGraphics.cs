@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Verdanta.Engine.Diagnostics;
 using RlColor = Raylib_cs.Color;
 
 namespace Verdanta.Engine;
@@ -31,11 +32,14 @@ public sealed partial class RaylibGraphics : IGraphics, IDisposable
 
     readonly Font font;
     readonly bool ownsFont;
+    readonly Log log;
     int height;
 
-    internal RaylibGraphics()
+    internal RaylibGraphics(Log log)
     {
+        this.log = log;
         (font, ownsFont) = LoadFont();
+        if (!ownsFont) log.Warning("No TrueType font was found; text uses raylib's small built-in font.");
     }
 
     public void BeginFrame(Color clear)
@@ -102,7 +106,12 @@ public sealed partial class RaylibGraphics : IGraphics, IDisposable
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-            if (!Raylib.ExportImage(image, path)) throw new IOException($"could not write the screenshot {path}");
+            if (Raylib.ExportImage(image, path)) log.Info($"screenshot saved to {path}");
+            else log.Error($"could not write the screenshot {path}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"could not write the screenshot {path}: {e.Message}");
         }
         finally
         {
