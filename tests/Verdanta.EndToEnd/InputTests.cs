@@ -1,10 +1,6 @@
 namespace Verdanta.EndToEnd;
 
-/// <summary>Input goes to whichever window has the focus, so these tests run alone.</summary>
-[CollectionDefinition(nameof(InputTests), DisableParallelization = true)]
-public sealed class OneWindowAtATime;
-
-[Collection(nameof(InputTests))]
+[Collection(nameof(OneWindowAtATime))]
 public sealed class InputTests
 {
     const int Height = 480;
