@@ -17,7 +17,7 @@ public sealed class EngineDemoTests
             for (int x = 0; x < shot.Width; x++)
             {
                 var pixel = shot[x, y];
-                if (Near(pixel, (0xFF, 0xD5, 0x3D), 40)) yellowOutline++;
+                if (Near(pixel, (0xFF, 0xD5, 0x3D), 12)) yellowOutline++;
                 if (pixel.G > pixel.R + 30 && pixel.G > pixel.B + 30) greenShades.Add((pixel.R, pixel.G, pixel.B));
             }
 

@@ -59,6 +59,18 @@ public static class ClipSynth
         return new AudioClip(name, samples);
     }
 
+    /// <summary>Several clips played together from the same start, kept within −1 … 1.</summary>
+    public static AudioClip Mix(string name, params AudioClip[] parts)
+    {
+        var samples = new float[parts.Max(p => p.Samples.Length)];
+        foreach (var part in parts)
+        {
+            for (int i = 0; i < part.Samples.Length; i++) samples[i] += part.Samples[i];
+        }
+        for (int i = 0; i < samples.Length; i++) samples[i] = Math.Clamp(samples[i], -1, 1);
+        return new AudioClip(name, samples);
+    }
+
     static int SampleCount(float seconds)
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(seconds);

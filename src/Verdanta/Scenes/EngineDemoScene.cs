@@ -35,8 +35,22 @@ public static class EngineDemoScene
         cameraObject.AddComponent<InputEcho>();
 
         var effects = new ParticleLibrary();
-        effects.Heart().Instantiate(host).Transform.LocalPosition = new Vector3(-1.6f, 0.4f, -0.6f);
-        effects.Confetti().Instantiate(host).Transform.LocalPosition = new Vector3(0, -1.5f, -0.5f);
+        var sounds = AudioMixer.CreateDefault().FindGroup("Effects");
+        AddEffectLoop(host, effects.Heart(), ClipLibrary.Chime(), sounds, new Vector3(-3.2f, 1.6f, 0), 1);
+        AddEffectLoop(host, effects.Skull(), ClipLibrary.Fall(), sounds, new Vector3(-1.6f, 1.6f, 0), 1);
+        AddEffectLoop(host, effects.Poof(), ClipLibrary.Whoosh(), sounds, new Vector3(0, 1.9f, 0), 1);
+        AddEffectLoop(host, effects.Fireworks(), ClipLibrary.Sparkle(), sounds, new Vector3(3.1f, 1.4f, 0), 0.6f);
+        AddEffectLoop(host, effects.Confetti(), ClipLibrary.Pop(), sounds, new Vector3(0, -1.5f, -0.5f), 1);
+    }
+
+    /// <summary>A particle effect with its sound, shown again every few seconds at a place, at a size.</summary>
+    public static EffectLoop AddEffectLoop(GameHost host, Template<ParticleEffect> effect, AudioClip clip, AudioMixerGroup? output, Vector3 position, float size)
+    {
+        var spot = host.CreateObject("Effect Spot");
+        spot.Transform.LocalPosition = position;
+        spot.Transform.LocalScale = new Vector3(size);
+        var sound = spot.AddComponent(new AudioSource { Clip = clip, Output = output, Volume = 0.6f });
+        return spot.AddComponent(new EffectLoop { Effect = effect, Sound = sound, Period = 3.5f });
     }
 
     /// <summary>A lit body of one colour with an outline (Clear: none) at a place and uniform size.</summary>

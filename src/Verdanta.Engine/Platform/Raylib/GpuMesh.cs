@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Verdanta.Engine.Diagnostics;
 using RlMesh = Raylib_cs.Mesh;
 
 namespace Verdanta.Engine;
@@ -19,15 +20,17 @@ sealed class GpuMesh : IDisposable
     public RlMesh[] Parts { get; }
     public int Version { get; }
 
-    public static GpuMesh Upload(Mesh mesh)
+    /// <summary>Uploads every sub-mesh; one that cannot be drawn is logged and left empty, so it is skipped.</summary>
+    public static GpuMesh Upload(Mesh mesh, Log log)
     {
         var parts = new RlMesh[mesh.SubMeshCount];
-        for (int i = 0; i < parts.Length; i++) parts[i] = UploadPart(mesh, mesh.GetTriangles(i));
+        for (int i = 0; i < parts.Length; i++) parts[i] = UploadPart(mesh, i, log);
         return new GpuMesh(parts, mesh.Version);
     }
 
-    static unsafe RlMesh UploadPart(Mesh mesh, IReadOnlyList<int> triangles)
+    static unsafe RlMesh UploadPart(Mesh mesh, int subMesh, Log log)
     {
+        var triangles = mesh.GetTriangles(subMesh);
         if (triangles.Count == 0) return default;
         var remap = new int[mesh.VertexCount];
         Array.Fill(remap, -1);
@@ -39,7 +42,10 @@ sealed class GpuMesh : IDisposable
             used.Add(index);
         }
         if (used.Count > ushort.MaxValue)
-            throw new InvalidOperationException($"{mesh.Name}: a sub-mesh may use at most {ushort.MaxValue} vertices, not {used.Count}");
+        {
+            log.Error($"mesh {mesh.Name}: sub-mesh {subMesh} uses {used.Count} vertices, more than the {ushort.MaxValue} one draw can hold; it is not drawn");
+            return default;
+        }
 
         var part = new RlMesh { VertexCount = used.Count, TriangleCount = triangles.Count / 3 };
         part.Vertices = Allocate<float>(used.Count * 3);

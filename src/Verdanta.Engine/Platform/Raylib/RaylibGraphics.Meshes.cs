@@ -109,7 +109,7 @@ public sealed partial class RaylibGraphics
             stale.Dispose();
             meshes.Remove(stale);
         }
-        var gpu = GpuMesh.Upload(mesh);
+        var gpu = GpuMesh.Upload(mesh, log);
         meshes.Add(gpu);
         mesh.BackendHandle = gpu;
         return gpu;

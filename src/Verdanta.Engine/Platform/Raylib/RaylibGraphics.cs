@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Verdanta.Engine.Diagnostics;
 using RlColor = Raylib_cs.Color;
 
 namespace Verdanta.Engine;
@@ -26,16 +27,18 @@ public sealed partial class RaylibGraphics : IGraphics, IDisposable
     const int CullCounterClockwise = 0;
     const int CullClockwise = 1;
 
-    // The same key light as the mesh shaders, as the direction towards it.
-    static readonly Vector3 towardsLight = Vector3.Normalize(new Vector3(-0.45f, 0.75f, -0.8f));
-
     readonly Font font;
     readonly bool ownsFont;
+    readonly Log log;
+    readonly Mesh cube = Primitives.Box("cube");
+    readonly Material cubeMaterial = new(Shaders.Lit, "cube");
     int height;
 
-    internal RaylibGraphics()
+    internal RaylibGraphics(Log log)
     {
+        this.log = log;
         (font, ownsFont) = LoadFont();
+        if (!ownsFont) log.Warning("No TrueType font was found; text uses raylib's small built-in font.");
     }
 
     public void BeginFrame(Color clear)
@@ -59,22 +62,11 @@ public sealed partial class RaylibGraphics : IGraphics, IDisposable
         Rlgl.SetCullFace(CullCounterClockwise);
     }
 
+    /// <summary>The cube is an ordinary lit mesh, so it is shaded like everything else.</summary>
     public void DrawCube(Matrix4x4 model, Color color)
     {
-        Span<Vector3> corners = stackalloc Vector3[8];
-        for (int i = 0; i < 8; i++)
-            corners[i] = Vector3.Transform(new Vector3((i & 1) - 0.5f, ((i >> 1) & 1) - 0.5f, ((i >> 2) & 1) - 0.5f), model);
-        Rlgl.Begin(DrawMode.Triangles);
-        foreach (var face in CubeFaces.Quads)
-        {
-            var a = corners[face.A]; var b = corners[face.B]; var c = corners[face.C]; var d = corners[face.D];
-            var normal = Vector3.Normalize(Vector3.Cross(b - a, c - a));
-            var shaded = ToRaylib(Shade(color, normal));
-            Rlgl.Color4ub(shaded.R, shaded.G, shaded.B, shaded.A);
-            Vertex(a); Vertex(b); Vertex(c);
-            Vertex(a); Vertex(c); Vertex(d);
-        }
-        Rlgl.End();
+        cubeMaterial.Color = color;
+        DrawMesh(cube, 0, cubeMaterial, model);
     }
 
     public void EndWorld()
@@ -102,7 +94,12 @@ public sealed partial class RaylibGraphics : IGraphics, IDisposable
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-            if (!Raylib.ExportImage(image, path)) throw new IOException($"could not write the screenshot {path}");
+            if (Raylib.ExportImage(image, path)) log.Info($"screenshot saved to {path}");
+            else log.Error($"could not write the screenshot {path}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"could not write the screenshot {path}: {e.Message}");
         }
         finally
         {
@@ -118,17 +115,6 @@ public sealed partial class RaylibGraphics : IGraphics, IDisposable
     }
 
     static float Spacing(float size) => size / 32f;
-
-    /// <summary>Soft light: a key light from above and in front, a cool fill from below so no side goes flat black.</summary>
-    static Color Shade(Color color, Vector3 normal)
-    {
-        float key = MathF.Max(0, (Vector3.Dot(normal, towardsLight) + 0.3f) / 1.3f);
-        float sky = 0.5f + 0.5f * normal.Y;
-        float light = 0.3f + 0.62f * key + 0.16f * sky;
-        return new Color(MathF.Min(1, color.R * light), MathF.Min(1, color.G * light), MathF.Min(1, color.B * light), color.A);
-    }
-
-    static void Vertex(Vector3 v) => Rlgl.Vertex3f(v.X, v.Y, v.Z);
 
     /// <summary>A row-vector System.Numerics matrix laid out in memory is the column-major array OpenGL expects.</summary>
     static unsafe void MultiplyMatrix(Matrix4x4 matrix) => Rlgl.MultMatrixf(&matrix.M11);

@@ -35,7 +35,7 @@ public sealed class RaylibPlatform : IPlatform
         // Esc belongs to the game, which asks before quitting.
         Raylib.SetExitKey(KeyboardKey.Null);
         windowedSize = (width, height);
-        graphics = new RaylibGraphics();
+        graphics = new RaylibGraphics(this.log);
         audio = new RaylibAudio(this.log);
         RefreshScreen();
     }

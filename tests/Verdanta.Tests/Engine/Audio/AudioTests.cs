@@ -130,4 +130,27 @@ public sealed class AudioTests
         double expected = Math.Pow(4, 0.9);
         Assert.InRange(late / early, expected * 0.95, expected * 1.05);
     }
+
+    public static TheoryData<string> LibrarySounds => new() { "pop", "chime", "fall", "whoosh", "sparkle", "tick" };
+
+    [Theory]
+    [MemberData(nameof(LibrarySounds))]
+    public void LibrarySoundsAreShortAndStartAndEndSilently(string name)
+    {
+        var clip = name switch
+        {
+            "pop" => ClipLibrary.Pop(),
+            "chime" => ClipLibrary.Chime(),
+            "fall" => ClipLibrary.Fall(),
+            "whoosh" => ClipLibrary.Whoosh(),
+            "sparkle" => ClipLibrary.Sparkle(),
+            _ => ClipLibrary.Tick(),
+        };
+
+        Assert.InRange(clip.Length, 0.01f, 1f);
+        Assert.Equal(0, clip.Samples[0], 2);
+        Assert.Equal(0, clip.Samples[^1], 2);
+        Assert.All(clip.Samples, s => Assert.InRange(s, -1, 1));
+        Assert.Contains(clip.Samples, s => MathF.Abs(s) > 0.05f);
+    }
 }

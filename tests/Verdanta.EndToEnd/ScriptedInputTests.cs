@@ -1,11 +1,7 @@
 namespace Verdanta.EndToEnd;
 
-/// <summary>Input goes to whichever window has the focus, so these tests run alone.</summary>
-[CollectionDefinition(nameof(InputTests), DisableParallelization = true)]
-public sealed class OneWindowAtATime;
-
-[Collection(nameof(InputTests))]
-public sealed class InputTests
+[Collection(nameof(OneWindowAtATime))]
+public sealed class ScriptedInputTests
 {
     const int Height = 480;
 
@@ -43,6 +39,37 @@ public sealed class InputTests
         {
             if (!game.HasExited) game.Kill();
         }
+    }
+
+    [InputFact]
+    public void AResizedWindowIsFilledAndTheTitleStaysCentred()
+    {
+        var folder = Directory.CreateTempSubdirectory("verdanta-e2e-").FullName;
+        var log = Path.Combine(folder, "verdanta.log");
+        var screenshot = Path.Combine(folder, "resized.png");
+        using var game = DesktopRunner.Start(withoutDisplay: false, "--size", "640x480", "--frames", "150", "--screenshot", screenshot, "--data-dir", folder);
+        var window = Xdotool.WaitForWindow(game.Id, TimeSpan.FromSeconds(30));
+        WaitFor(log, "Verdanta started", TimeSpan.FromSeconds(30));
+
+        Xdotool.Run("windowsize", window, "900", "700");
+        Assert.True(game.WaitForExit(TimeSpan.FromSeconds(60)), "the game did not stop after its frames");
+
+        var shot = PngImage.Load(screenshot);
+        Assert.Equal((900, 700), (shot.Width, shot.Height));
+        Assert.Equal(shot[2, 2], shot[shot.Width - 3, shot.Height - 3]);
+        double titleCentre = BrightColumns(shot, shot.Height / 4).Average();
+        Assert.InRange(titleCentre, shot.Width / 2 - 15, shot.Width / 2 + 15);
+    }
+
+    /// <summary>The columns of the light title pixels in the top rows.</summary>
+    static IEnumerable<int> BrightColumns(PngImage shot, int rows)
+    {
+        for (int y = 0; y < rows; y++)
+            for (int x = 0; x < shot.Width; x++)
+            {
+                var (r, g, b, _) = shot[x, y];
+                if (r > 200 && g > 200 && b > 190) yield return x;
+            }
     }
 
     static string WaitFor(string log, string line, TimeSpan timeout)
