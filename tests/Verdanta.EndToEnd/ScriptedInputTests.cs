@@ -57,11 +57,11 @@ public sealed class ScriptedInputTests
         var shot = PngImage.Load(screenshot);
         Assert.Equal((900, 700), (shot.Width, shot.Height));
         Assert.Equal(shot[2, 2], shot[shot.Width - 3, shot.Height - 3]);
-        double titleCentre = BrightColumns(shot, shot.Height / 4).Average();
+        double titleCentre = BrightColumns(shot, shot.Height / 6).Average();
         Assert.InRange(titleCentre, shot.Width / 2 - 15, shot.Width / 2 + 15);
     }
 
-    /// <summary>The columns of the light title pixels in the top rows.</summary>
+    /// <summary>The columns of the light title pixels in the top rows, above the menu's help panel.</summary>
     static IEnumerable<int> BrightColumns(PngImage shot, int rows)
     {
         for (int y = 0; y < rows; y++)

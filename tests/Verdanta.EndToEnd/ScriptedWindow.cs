@@ -5,8 +5,7 @@ namespace Verdanta.EndToEnd;
 
 /// <summary>
 /// Runs the desktop program for a number of frames while a script drives its window with xdotool,
-/// and returns the screenshot of the last frame. Presses are held for a few frames, because a
-/// press and release within one frame would never reach the game.
+/// and returns the screenshot of the last frame.
 /// </summary>
 sealed class ScriptedWindow
 {
@@ -14,8 +13,6 @@ sealed class ScriptedWindow
     readonly string windowId;
 
     ScriptedWindow(string windowId) => this.windowId = windowId;
-
-    public static bool HasXdotool => File.Exists("/usr/bin/xdotool") || File.Exists("/usr/local/bin/xdotool");
 
     /// <summary>Starts the game, waits for its window, runs <paramref name="script"/> and waits for the last frame.</summary>
     public static (DesktopRunner.Result Result, PngImage Screenshot, string Folder) Run(int frames, Action<ScriptedWindow> script)
@@ -29,7 +26,7 @@ sealed class ScriptedWindow
         using var process = Process.Start(start) ?? throw new InvalidOperationException("could not start dotnet");
         var output = process.StandardOutput.ReadToEndAsync();
         var errors = process.StandardError.ReadToEndAsync();
-        script(new ScriptedWindow(WaitForWindow(process)));
+        script(new ScriptedWindow(Xdotool.WaitForWindow(process.Id, TimeSpan.FromSeconds(30))));
         if (!process.WaitForExit(timeout))
         {
             process.Kill(entireProcessTree: true);
@@ -43,33 +40,11 @@ sealed class ScriptedWindow
 
     public static void Wait(double seconds) => Thread.Sleep(TimeSpan.FromSeconds(seconds));
 
-    /// <summary>A left click at a point of the window, in pixels from its top-left corner.</summary>
-    public void Click(int x, int y) => Xdotool("windowraise", windowId, "mousemove", "--window", windowId, Text(x), Text(y),
-        "sleep", "0.2", "mousedown", "1", "sleep", "0.2", "mouseup", "1");
+    /// <summary>A left click at a point of the window, held for a few frames like a finger's tap.</summary>
+    public void Click(int x, int y) => Xdotool.Run("windowraise", windowId, "mousemove", "--window", windowId, Text(x), Text(y),
+        "sleep", "0.2", "mousedown", "1", "sleep", "0.15", "mouseup", "1");
 
-    public void Key(string key) => Xdotool("windowraise", windowId, "windowfocus", "--sync", windowId, "keydown", key, "sleep", "0.2", "keyup", key);
-
-    static string WaitForWindow(Process process)
-    {
-        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(30);
-        while (DateTime.UtcNow < deadline && !process.HasExited)
-        {
-            var found = Xdotool("search", "--pid", Text(process.Id), "--name", "Verdanta").Split('\n', StringSplitOptions.RemoveEmptyEntries);
-            if (found.Length > 0) return found[^1];
-            Thread.Sleep(100);
-        }
-        throw new TimeoutException("the game's window did not appear");
-    }
-
-    static string Xdotool(params string[] args)
-    {
-        var start = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var arg in args) start.ArgumentList.Add(arg);
-        using var process = Process.Start(start) ?? throw new InvalidOperationException("could not start xdotool");
-        string output = process.StandardOutput.ReadToEnd();
-        process.WaitForExit();
-        return output;
-    }
+    public void Key(string key) => Xdotool.Run("windowfocus", "--sync", windowId, "key", key);
 
     static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);
 }

@@ -1,8 +1,6 @@
-// Windows of parallel tests would sit on top of each other and take each other's clicks.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
-
 namespace Verdanta.EndToEnd;
 
+[Collection(nameof(OneWindowAtATime))]
 public sealed class ShellWindowTests
 {
     // Where the first learning card's thumbnail sits in a 1280 × 800 window (from the top left).
@@ -23,10 +21,9 @@ public sealed class ShellWindowTests
         Assert.True(CountBright(shot, 300, 330, 980, 420) > 200, "no message text over the bar");
     }
 
-    [DisplayFact]
+    [InputFact]
     public void AClickOnALevelCardOpensIt()
     {
-        Assert.True(ScriptedWindow.HasXdotool, "xdotool is needed to drive the window");
         var (_, shot, folder) = ScriptedWindow.Run(480, window =>
         {
             ScriptedWindow.Wait(3);
@@ -45,10 +42,9 @@ public sealed class ShellWindowTests
         Assert.True(shaded.R + shaded.G + shaded.B < Background.R + Background.G + Background.B, $"the shade does not darken the menu: {shaded}");
     }
 
-    [DisplayFact]
+    [InputFact]
     public void EscapeAsksBeforeQuitting()
     {
-        Assert.True(ScriptedWindow.HasXdotool, "xdotool is needed to drive the window");
         var (result, shot, folder) = ScriptedWindow.Run(480, window =>
         {
             ScriptedWindow.Wait(3);

@@ -28,9 +28,6 @@ public sealed class LevelCards
 
     public LevelLibrary Library => library;
 
-    public Template<Level>? FirstLearningLevel => TemplateOf(library.LearningWorld.Count > 0 ? library.LearningWorld[0] : null);
-    public Template<Level>? FirstResearchLevel => TemplateOf(library.ResearchWorld.Count > 0 ? library.ResearchWorld[0] : null);
-
     public Template<Level>? TemplateOf(LevelDefinition? level)
     {
         if (level is null) return null;

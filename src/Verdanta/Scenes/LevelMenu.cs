@@ -5,8 +5,9 @@ using Verdanta.Engine.UI;
 namespace Verdanta.Scenes;
 
 /// <summary>
-/// Lays out the cards of both worlds in their grids and unlocks the first level of each world,
-/// every level with a best score and the level after it (or all of them when the player asked).
+/// Lays out the cards of both worlds in their grids, each world the chain of next levels from its
+/// first, and unlocks the first level of each world, every level with a best score and the level
+/// after it (or all of them when the player asked).
 /// </summary>
 public sealed class LevelMenu : Component
 {
@@ -27,8 +28,8 @@ public sealed class LevelMenu : Component
         yield return null;
         var manager = GameManager.Instance(Host);
         var unlocked = new HashSet<int>();
-        LayOut(cards.FirstLearningLevel, learningGrid, manager, unlocked);
-        LayOut(cards.FirstResearchLevel, researchList, manager, unlocked);
+        LayOut(cards.Library.LearningWorld, learningGrid, manager, unlocked);
+        LayOut(cards.Library.ResearchWorld, researchList, manager, unlocked);
         foreach (var (idx, card) in shown)
         {
             if (unlocked.Contains(idx)) card.Unlock();
@@ -36,26 +37,19 @@ public sealed class LevelMenu : Component
         var help = manager.HelpText;
         help.ResetMenuPosition(damp: false, forceHide: true);
         help.Message = SplashText;
-        if (cards.FirstLearningLevel is not null && !manager.AnyLevelsCompleted) help.DelayThenShow(2);
+        if (cards.Library.LearningWorld.Count > 0 && !manager.AnyLevelsCompleted) help.DelayThenShow(2);
     }
 
-    void LayOut(Template<Level>? first, RectTransform grid, GameManager manager, HashSet<int> unlocked)
+    void LayOut(IReadOnlyList<LevelDefinition> world, RectTransform grid, GameManager manager, HashSet<int> unlocked)
     {
-        bool firstOfWorld = true;
-        for (var template = first; template is not null;)
+        for (int i = 0; i < world.Count; i++)
         {
-            var holder = UiFactory.Element(grid, "Holder");
-            var card = template.Instantiate(holder.Transform);
-            holder.GameObject.Name = card.Details.Idx.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            var holder = UiFactory.Element(grid, world[i].Details.Idx.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            var card = cards.TemplateOf(world[i])!.Instantiate(holder.Transform);
             shown[card.Details.Idx] = card;
             bool opensNext = manager.LevelsUnlockedRegardless || manager.GetHighScoreLocal(card.Details.Idx) is not null;
-            if (firstOfWorld || opensNext) unlocked.Add(card.Details.Idx);
-            template = card.NextLevelTemplate;
-            if (opensNext && template is not null) unlocked.Add(NextIdx(card));
-            firstOfWorld = false;
+            if (i == 0 || opensNext) unlocked.Add(card.Details.Idx);
+            if (opensNext && i + 1 < world.Count) unlocked.Add(world[i + 1].Details.Idx);
         }
     }
-
-    int NextIdx(Level card) =>
-        cards.Library.NextLevel(cards.Library.TryGetLevel(card.Details.Idx, out var level) ? level : throw new InvalidOperationException("unknown level"))!.Details.Idx;
 }

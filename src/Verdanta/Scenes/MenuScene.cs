@@ -19,7 +19,6 @@ public static class MenuScene
 
         var title = UiFactory.Label(root, "Verdanta", 64);
         title.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, -28), new Vector2(600, 80));
-        title.Color = LevelCards.LearningColour;
         var subtitle = UiFactory.Label(root, "Build a food web in which every species survives", theme.BodySize);
         subtitle.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, -104), new Vector2(800, 36));
         subtitle.Color = theme.TextMuted;

@@ -28,8 +28,8 @@ public static class ShellArt
     public static Sprite Padlock(GameHost host) => Library(host).GetOrMake("shell-padlock", () =>
     {
         var painter = new Painter(128, 128);
-        painter.Fill(p => Shapes.Ring(Shapes.Capsule(p, new(0.5f, 0.55f), new(0.5f, 0.66f), 0.17f), 0.08f) is var ring
-            && p.Y > 0.45f ? ring : 1, Color.White);
+        // The shackle: a ring round a short upright capsule, cut off below where the body starts.
+        painter.Fill(p => MathF.Max(Shapes.Ring(Shapes.Capsule(p, new(0.5f, 0.55f), new(0.5f, 0.66f), 0.17f), 0.08f), 0.45f - p.Y), Color.White);
         painter.Fill(p => Shapes.RoundedBox(p, new(0.5f, 0.33f), new(0.27f, 0.2f), 0.06f), Color.White);
         painter.Erase(p => MathF.Min(Shapes.Circle(p, new(0.5f, 0.37f), 0.05f),
             Shapes.RoundedBox(p, new(0.5f, 0.27f), new(0.022f, 0.07f), 0.02f)));

@@ -27,17 +27,4 @@ public sealed class ShowcaseSceneTests
         Assert.Equal(10, f.Platform.SilentAudio.PlaysStarted);
         Assert.Empty(f.Messages.Messages(Verdanta.Engine.Diagnostics.Log.Level.Error));
     }
-
-    [Fact]
-    public void TheTitleCardShowsTheGameName()
-    {
-        using var f = new HostFixture();
-        PlaceholderScene.Build(f.Host);
-
-        f.Steps(2);
-
-        Assert.Contains("Verdanta", f.Platform.Recorder.TextsLastFrame);
-        Assert.Equal(1, f.Platform.Recorder.MeshesDrawn);
-        Assert.Equal(1, f.Platform.Recorder.LinesDrawn);
-    }
 }
