@@ -5,7 +5,10 @@ using Verdanta.Engine.UI;
 
 namespace Verdanta.Scenes;
 
-/// <summary>A burst of sparks over a card: they fly out, slow down and fade, then the effect removes itself.</summary>
+/// <summary>
+/// A burst of sparks over a card, with a whistle and a crackle: the sparks fly out, slow down and
+/// fade, then the effect removes itself once its sound has played out.
+/// </summary>
 public sealed class Fireworks : Component
 {
     const int SparkCount = 18;
@@ -16,11 +19,27 @@ public sealed class Fireworks : Component
 
     public Effect effect = null!;
 
+    /// <summary>A whistle up, then a crackle of bright notes.</summary>
+    static readonly Lazy<AudioClip> sound = new(() => ClipSynth.Sequence("fireworks",
+        ClipSynth.Chirp("whistle", 500, 1400, 0.35f, ClipSynth.Waveform.Sine, 0.25f),
+        ClipSynth.Mix("burst",
+            ClipSynth.Noise("crackle", 0.5f, 0.3f, 0.3f),
+            ClipSynth.Sequence("sparkle",
+                ClipSynth.Tone("c", 1047, 0.12f, ClipSynth.Waveform.Triangle, 0.25f),
+                ClipSynth.Tone("e", 1319, 0.12f, ClipSynth.Waveform.Triangle, 0.22f),
+                ClipSynth.Tone("g", 1568, 0.2f, ClipSynth.Waveform.Triangle, 0.2f)))));
+
     public static Template<Effect> Template(Color colour) => new("Fireworks", go =>
     {
         var rt = go.AddComponent<RectTransform>();
         rt.SizeDelta = Vector2.Zero;
-        var effect = go.AddComponent<Effect>();
+        var tone = go.AddComponent(new AudioSource
+        {
+            Clip = sound.Value,
+            Output = GameManager.Instance(go.Host).audioMixer.FindGroup("Effects"),
+            PlayOnStart = true,
+        });
+        var effect = go.AddComponent(new Effect { tone = tone });
         go.AddComponent(new Fireworks { effect = effect }).Burst(rt, colour);
         return effect;
     });

@@ -130,8 +130,8 @@ sealed class GameFixture : IDisposable
 
     void WriteRecord(Action<PlayerDetails> change)
     {
-        var data = new DataManager(directory, Log.Silent, DeploymentSettings.Empty,
-            new Postman(DeploymentSettings.Empty, Log.Silent, _ => { }), new FixedDevice(), (_, _) => 0, sender);
+        using var pat = new Postman(DeploymentSettings.Empty, Log.Silent, _ => { });
+        var data = new DataManager(directory, Log.Silent, DeploymentSettings.Empty, pat, new FixedDevice(), (_, _) => 0, sender);
         data.InitPlayer();
         change(data.Player);
         data.SavePlayerDetailsLocal();

@@ -119,8 +119,8 @@ public sealed class GameManagerTests
 
         game.Manager.SetMasterVolumeLocal(0.5f);
 
-        var reloaded = new DataManager(game.directory, Log.Silent, DeploymentSettings.Empty,
-            new Postman(DeploymentSettings.Empty, Log.Silent, _ => { }), new FixedDevice(), (_, _) => 0);
+        using var pat = new Postman(DeploymentSettings.Empty, Log.Silent, _ => { });
+        var reloaded = new DataManager(game.directory, Log.Silent, DeploymentSettings.Empty, pat, new FixedDevice(), (_, _) => 0);
         reloaded.InitPlayer();
         Assert.Equal(0.5f, reloaded.Player.masterVolume);
     }

@@ -157,4 +157,21 @@ public sealed class LevelCardTests
         Assert.NotNull(card.Teacher);
         Assert.NotSame(first, card.Teacher);
     }
+
+    [Fact]
+    public void TheFinishFlagComesWithFireworksThatPlayTheirSoundAndGo()
+    {
+        using var game = new GameFixture();
+        var card = game.PlayFromMenu(101);
+
+        game.Manager.MakePlayedLevelFinishable();
+        game.Steps(2);
+        var fireworks = card.GameObject.GetComponentInChildren<Effect>()!;
+        Assert.True(fireworks.tone!.IsPlaying);
+        Assert.Same(game.Manager.audioMixer.FindGroup("Effects"), fireworks.tone.Output);
+        game.StepSeconds(2);
+
+        Assert.True(fireworks.GameObject.IsDestroyed);
+        Assert.True(card.Flagging);
+    }
 }
