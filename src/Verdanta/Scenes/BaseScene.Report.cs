@@ -37,18 +37,19 @@ public static partial class BaseScene
             starImages[i].RectTransform.AnchoredPosition = new Vector2((i - 1) * 96, i == 1 ? 6 : 0);
         }
 
-        var (current, points, currentText, currentMsg) = ScoreRow(rt, "Score", UiSystem.For(host).Sprites.Icon(Icons.Kind.Leaf));
+        var (current, points, currentText, currentMsg) = ScoreRow(rt, "Score", UiSystem.For(host).Sprites.Icon(Icons.Kind.Leaf), ShellArt.Gold);
         var rankRow = Row(rt, "Rank", 60);
         var rankCaption = UiFactory.Label(rankRow, "Your rank", theme.BodySize, UiAnchor.MiddleLeft);
         rankCaption.RectTransform.Stretch(new Padding(24, 300, 0, 0));
         rankCaption.Color = theme.TextMuted;
         var rankAnchor = UiFactory.Element(rankRow, "Rank Anchor");
-        rankAnchor.Place(new Vector2(1, 0.5f), new Vector2(-24, 0), new Vector2(300, 56));
+        // Centred pivot, so the rank spins about its middle.
+        rankAnchor.Place(new Vector2(1, 0.5f), new Vector2(-174, 0), new Vector2(300, 56));
         rankAnchor.Pivot = new Vector2(0.5f);
         var rank = UiFactory.Label(rankAnchor, "", theme.HeadingSize, UiAnchor.MiddleRight);
         rank.RectTransform.Stretch();
         rank.Color = ShellArt.Gold;
-        var (average, globe, averageText, averageMsg) = ScoreRow(rt, "Average", ShellArt.Globe(host));
+        var (average, globe, averageText, averageMsg) = ScoreRow(rt, "Average", ShellArt.Globe(host), Color.White);
 
         var navigation = Row(rt, "Navigation", 156);
         var previous = NavigationSlot(navigation, "Previous Level", -130, "Play again");
@@ -105,10 +106,10 @@ public static partial class BaseScene
     }
 
     /// <summary>A picture, a number and a message that keeps clear of the picture's wiggle.</summary>
-    static (RectTransform Row, Image Picture, Text Value, Text Message) ScoreRow(RectTransform card, string name, Sprite picture)
+    static (RectTransform Row, Image Picture, Text Value, Text Message) ScoreRow(RectTransform card, string name, Sprite picture, Color tint)
     {
         var row = Row(card, name, 60);
-        var image = UiFactory.Image(row, picture, ShellArt.Gold, "Picture");
+        var image = UiFactory.Image(row, picture, tint, "Picture");
         image.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(24, 0), new Vector2(52));
         image.RectTransform.Pivot = new Vector2(0.5f);
         image.RectTransform.AnchoredPosition = new Vector2(50, 0);

@@ -144,7 +144,7 @@ public sealed class LevelCards
         var play = UiFactory.Button(panel.RectTransform, "Play", theme: theme);
         play.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, 24), new Vector2(220, 64));
         var close = UiFactory.IconButton(panel.RectTransform, Icons.Kind.Cross, theme: theme);
-        close.RectTransform.Place(new Vector2(1, 1), new Vector2(18, 18), new Vector2(48));
+        close.RectTransform.Place(new Vector2(1, 1), new Vector2(-10, -10), new Vector2(44));
         box.GameObject.SetActive(false);
         return (group, title, target1, target2, best, play, close);
     }

@@ -31,6 +31,31 @@ public sealed class LayoutTests
         Assert.True(game.Alert.question.LineCount >= 2);
     }
 
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    public void EveryPartOfTheReportCardAndTheOpenCardSitsInsideIt(int width, int height)
+    {
+        using var game = new GameFixture(width, height);
+        var card = game.StartAtMenu().ShownCards[101];
+        card.ShowCard(0.5f);
+        game.Report.SetResults(null, 1_234_567, 800, "12th of 340", 1000, "");
+        game.Report.ShowResults();
+        game.StepSeconds(2.2f);
+
+        AssertChildrenInside(game.Report.rt);
+        AssertChildrenInside(card.cardGroup.GameObject.GetComponent<RectTransform>()!);
+    }
+
+    static void AssertChildrenInside(RectTransform panel)
+    {
+        var bounds = panel.ScreenBounds;
+        var graphics = new List<Graphic>();
+        panel.GameObject.GetComponentsInChildren(graphics);
+        foreach (var graphic in graphics.Where(g => g.GameObject.ActiveInHierarchy))
+            AssertInside(bounds, graphic.RectTransform.ScreenBounds, graphic.GameObject.Name);
+    }
+
     [Fact]
     public void AnOpenCardDrawsAboveTheHelpAndTheReportCardButUnderTheAlert()
     {
@@ -47,8 +72,8 @@ public sealed class LayoutTests
         Assert.True(cardAt < order.IndexOf(game.Alert.canvas) || !game.Alert.canvas.Enabled);
     }
 
-    static void AssertInside(Rect screen, Rect bounds, string what) =>
-        Assert.True(bounds.X >= screen.X - 0.5f && bounds.Y >= screen.Y - 0.5f
-            && bounds.X + bounds.Width <= screen.Width + 0.5f && bounds.Y + bounds.Height <= screen.Height + 0.5f,
-            $"{what} at {bounds} leaves the {screen.Width}×{screen.Height} screen");
+    static void AssertInside(Rect outer, Rect bounds, string what) =>
+        Assert.True(bounds.X >= outer.X - 0.5f && bounds.Y >= outer.Y - 0.5f
+            && bounds.X + bounds.Width <= outer.X + outer.Width + 0.5f && bounds.Y + bounds.Height <= outer.Y + outer.Height + 0.5f,
+            $"{what} at {bounds} leaves {outer}");
 }
