@@ -1,0 +1,88 @@
+using System.Collections;
+using System.Globalization;
+using System.Text;
+
+namespace Verdanta.NodeLink;
+
+/// <summary>
+/// An int-keyed sparse vector in which an absent entry reads as the default value. Sequences are
+/// lazy views of the vector as it is when walked.
+/// </summary>
+public class SparseVector<T> : IEnumerable<T>
+{
+    // Dictionary walks its entries in slot order, which the graph's tie-breaks rely on.
+    private readonly Dictionary<int, T> _items = [];
+
+    public SparseVector()
+    {
+    }
+
+    /// <summary>Stores the elements at 0, 1, 2 … unchanged, defaults included.</summary>
+    public SparseVector(IEnumerable<T> values)
+    {
+        ArgumentNullException.ThrowIfNull(values);
+        int idx = 0;
+        foreach (var value in values)
+            _items[idx++] = value;
+    }
+
+    public T? this[int idx]
+    {
+        get => GetAt(idx);
+        set => SetAt(idx, value);
+    }
+
+    public T? GetAt(int idx) => _items.TryGetValue(idx, out var value) ? value : default;
+
+    public void SetAt(int idx, T? value)
+    {
+        if (SparseDefault.IsDefault(value))
+            RemoveAt(idx);
+        else
+            _items[idx] = value!;
+    }
+
+    public void RemoveAt(int idx) => _items.Remove(idx);
+
+    public IEnumerable<int> Indices
+    {
+        get
+        {
+            foreach (int idx in _items.Keys)
+                yield return idx;
+        }
+    }
+
+    public int Count => _items.Count;
+
+    public void Clear() => _items.Clear();
+
+    /// <summary>Debug text with the entries in ascending index order.</summary>
+    public string ToString(Func<T, string> formatter)
+    {
+        ArgumentNullException.ThrowIfNull(formatter);
+        var text = new StringBuilder("{");
+        AppendEntries(text, _items, formatter);
+        return text.Append('}').ToString();
+    }
+
+    internal static void AppendEntries(StringBuilder text, Dictionary<int, T> entries, Func<T, string> formatter)
+    {
+        bool first = true;
+        foreach (int idx in entries.Keys.Order())
+        {
+            if (!first)
+                text.Append(", ");
+            first = false;
+            text.Append(idx.ToString(CultureInfo.InvariantCulture)).Append(": ").Append(formatter(entries[idx]));
+        }
+    }
+
+    public IEnumerator<T> GetEnumerator()
+    {
+        foreach (var value in _items.Values)
+            yield return value;
+    }
+
+    IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
+}

@@ -1,0 +1,7 @@
+namespace Verdanta.NodeLink;
+
+/// <summary>
+/// One pair of nodes of the same component in the stress layout: dense indices <c>i</c> &lt;
+/// <c>j</c>, their graph distance <c>d</c> in links and the weight <c>w</c> = 1 / d².
+/// </summary>
+public readonly record struct StressTerm(int i, int j, float d, float w);
