@@ -162,11 +162,11 @@ public class RoutineTests
     }
 
     [Fact]
-    public void ActionsPostedFromAnotherThreadRunOnTheMainThread()
+    public async Task ActionsPostedFromAnotherThreadRunOnTheMainThread()
     {
         using var f = new HostFixture();
         int? ranOn = null;
-        Task.Run(() => f.Host.RunOnMainThread(() => ranOn = Environment.CurrentManagedThreadId)).Wait();
+        await Task.Run(() => f.Host.RunOnMainThread(() => ranOn = Environment.CurrentManagedThreadId));
         Assert.Null(ranOn);
         f.Steps(1);
         Assert.Equal(Environment.CurrentManagedThreadId, ranOn);
