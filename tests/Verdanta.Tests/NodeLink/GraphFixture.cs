@@ -1,0 +1,91 @@
+using System.Numerics;
+using Verdanta.Engine;
+using Verdanta.Engine.Diagnostics;
+using Verdanta.NodeLink;
+using Verdanta.Tests.Engine;
+
+namespace Verdanta.Tests.NodeLink;
+
+/// <summary>A graph on a headless host, seen by a camera ten units in front of it, with inline workers.</summary>
+sealed class GraphFixture : IDisposable
+{
+    readonly HostFixture host;
+
+    public GraphFixture(bool inlineWorkers = true)
+    {
+        host = new HostFixture(inlineWorkers);
+        var cameraObject = Host.CreateObject("Main Camera");
+        cameraObject.Transform.Position = new Vector3(0, 0, -10);
+        Camera = cameraObject.AddComponent<Camera>();
+        var tooltipObject = Host.CreateObject("Tooltip");
+        Tooltip = tooltipObject.AddComponent<Tooltip>();
+        Tooltip.inspectSprite = new Texture(1, 1, "inspect");
+        Tooltip.linkSprite = new Texture(1, 1, "link");
+        Tooltip.addlinkSprite = new Texture(1, 1, "addlink");
+        Tooltip.unlinkSprite = new Texture(1, 1, "unlink");
+        Tooltip.bannedSprite = new Texture(1, 1, "banned");
+        var unfocus = Host.CreateObject("Unfocused").Transform;
+        var graphObject = Host.CreateObject("Graph");
+        Graph = graphObject.AddComponent<Graph>();
+        Graph.nodeTemplate = new Template<Node>("Node", go =>
+        {
+            var col = go.AddComponent<SphereCollider>();
+            var node = go.AddComponent<Node>();
+            node.col = col;
+            return node;
+        });
+        Graph.linkTemplate = new Template<Link>("Link", go => go.AddComponent<Link>());
+        Graph.tooltip = Tooltip;
+        Graph.unfocusParent = unfocus;
+        Graph.focusHeight = 1;
+        Graph.layoutSmoothTime = 0.2f;
+        Graph.zoomSmoothTime = 0.3f;
+    }
+
+    public GameHost Host => host.Host;
+    public HeadlessPlatform Platform => host.Platform;
+    public IEnumerable<string> Errors => host.Messages.Messages(Log.Level.Error);
+    public IEnumerable<string> Warnings => host.Messages.Messages(Log.Level.Warning);
+    public Camera Camera { get; }
+    public Graph Graph { get; }
+    public Tooltip Tooltip { get; }
+
+    public void Steps(int frames) => host.Steps(frames);
+
+    /// <summary>Adds nodes, then links given as (resource, consumer), and lays the web out.</summary>
+    public void Build(int[] nodes, params (int Source, int Target)[] links)
+    {
+        foreach (int idx in nodes) Graph.AddNode(idx);
+        foreach (var (source, target) in links) Graph.AddLink(source, target);
+        Steps(3);
+    }
+
+    /// <summary>A pointer over a node, as when its ray hits the node's collider.</summary>
+    public GraphPointer On(int idx) => new(ScreenOf(idx), Hit: Graph.GetNode(idx)!.GameObject);
+
+    public GraphPointer Empty => new(new Vector2(5, 5));
+
+    public Vector2 ScreenOf(int idx)
+    {
+        var screen = Camera.WorldToScreenPoint(Graph.GetNode(idx)!.Transform.Position);
+        return new Vector2(screen.X, screen.Y);
+    }
+
+    public void Tap(GraphPointer pointer)
+    {
+        Graph.Press(pointer);
+        Graph.Release(pointer);
+    }
+
+    /// <summary>A whole link drag: press on one node, drag onto the other, release, end the drag.</summary>
+    public void DragLink(int from, int to)
+    {
+        Graph.Press(On(from));
+        Graph.DragStart(On(from));
+        Graph.Drag(On(to));
+        Graph.Release(On(to));
+        Graph.DragEnd(On(to));
+    }
+
+    public void Dispose() => host.Dispose();
+}
