@@ -1,0 +1,26 @@
+using System.Numerics;
+
+namespace Verdanta.Engine;
+
+public sealed partial class HeadlessGraphics
+{
+    int clipDepth;
+
+    /// <summary>Quads drawn since the platform was made.</summary>
+    public int QuadsDrawn { get; private set; }
+
+    /// <summary>Characters drawn since the platform was made.</summary>
+    public int GlyphsDrawn { get; private set; }
+
+    public void DrawQuad(Texture? texture, in UiQuad quad, Color tint) => QuadsDrawn++;
+    public void DrawGlyph(char c, Vector2 topLeft, float size, Color color) => GlyphsDrawn++;
+
+    /// <summary>The same fixed metric as <see cref="MeasureText"/>: every character is half the size wide.</summary>
+    public float GlyphAdvance(char c, float size) => size * 0.5f;
+
+    public float LineHeight(float size) => size;
+
+    public void PushClip(Rect screenRect) => clipDepth++;
+
+    public void PopClip() => clipDepth = Math.Max(0, clipDepth - 1);
+}
