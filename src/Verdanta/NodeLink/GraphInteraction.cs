@@ -8,7 +8,7 @@ namespace Verdanta.NodeLink;
 /// (its resources and consumers on a circle around it), dragging from node to node adds or
 /// removes a feeding link, and dragging empty space turns the diagram.
 /// </summary>
-public partial class Graph
+public partial class Graph : IPointerDownHandler, IPointerUpHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
 {
     public enum FocusState
     {
@@ -391,6 +391,22 @@ public partial class Graph
     }
 
     public void Scroll(GraphPointer eventData) => UserRotate(new Vector2(eventData.Scroll.X, 0));
+
+    void IPointerDownHandler.OnPointerDown(PointerEventData eventData) => Press(ToGraphPointer(eventData));
+    void IPointerUpHandler.OnPointerUp(PointerEventData eventData) => Release(ToGraphPointer(eventData));
+    void IBeginDragHandler.OnBeginDrag(PointerEventData eventData) => DragStart(ToGraphPointer(eventData));
+    void IDragHandler.OnDrag(PointerEventData eventData) => Drag(ToGraphPointer(eventData));
+    void IEndDragHandler.OnEndDrag(PointerEventData eventData) => DragEnd(ToGraphPointer(eventData));
+    void IScrollHandler.OnScroll(PointerEventData eventData) => Scroll(ToGraphPointer(eventData));
+
+    static GraphPointer ToGraphPointer(PointerEventData eventData) => new(
+        eventData.Position,
+        eventData.Delta,
+        eventData.IsPrimary,
+        eventData.IsMouse,
+        eventData.TouchCount,
+        eventData.CurrentTarget,
+        eventData.ScrollDelta);
 
     Vector2 ScreenOf(Node node)
     {

@@ -1,35 +1,74 @@
 using System.Numerics;
 using Verdanta.Engine;
+using Verdanta.Engine.UI;
 
 namespace Verdanta.NodeLink;
 
-/// <summary>A small bubble over the diagram showing a picture or a message; it grows in and out and can follow a node.</summary>
+/// <summary>
+/// A small bubble over the diagram that shows either a picture (inspect, link, add link, unlink,
+/// banned, trash, no trash) or a text message, never both. It grows in and out and can follow an
+/// object on screen. Its canvas is switched off while it is fully shrunk.
+/// </summary>
 public class Tooltip : Component
 {
+    public Image? tip;
+    public Text? text;
     public float sizeSmoothTime = 0.1f;
-    public Texture? inspectSprite;
-    public Texture? linkSprite;
-    public Texture? addlinkSprite;
-    public Texture? unlinkSprite;
-    public Texture? bannedSprite;
-    public Texture? trashSprite;
-    public Texture? notrashSprite;
+    public Sprite? inspectSprite;
+    public Sprite? linkSprite;
+    public Sprite? addlinkSprite;
+    public Sprite? unlinkSprite;
+    public Sprite? bannedSprite;
+    public Sprite? trashSprite;
+    public Sprite? notrashSprite;
 
     float size;
     float sizocity;
+    Canvas? canvas;
     Transform? followingInWorld;
     Camera? cameraToFollow;
     bool visible;
-    Texture? picture;
 
     public bool Visible => visible;
     public float Size => size;
-    public Vector2 Position { get; private set; }
-    public string Text { get; private set; } = "";
+    public bool CanvasEnabled => canvas?.Enabled ?? false;
+
+    /// <summary>The picture shown, or null while a message is shown.</summary>
+    public Sprite? Picture
+    {
+        get => tip is { Enabled: true } ? tip.Sprite : null;
+        set
+        {
+            if (tip is not null)
+            {
+                tip.Enabled = true;
+                tip.Sprite = value;
+            }
+            if (text is not null) text.Value = "";
+        }
+    }
+
+    /// <summary>The message shown; empty while a picture is shown.</summary>
+    public string Message
+    {
+        get => text?.Value ?? "";
+        set => ShowText(value);
+    }
+
+    /// <summary>Where the bubble stands on screen, in pixels from the bottom-left.</summary>
+    public Vector2 ScreenPosition => tip is null ? Vector2.Zero : tip.RectTransform.AnchoredPosition * ScaleFactor;
+
+    float ScaleFactor => canvas?.ScaleFactor ?? 1;
+
+    protected override void Start() => canvas = GameObject.GetComponent<Canvas>();
 
     public void Show(bool showing) => visible = showing;
 
-    public void SetPos(Vector2 screenPos) => Position = screenPos;
+    /// <summary>Puts the bubble at a screen point, pixels from the bottom-left.</summary>
+    public void SetPos(Vector2 screenPos)
+    {
+        if (tip is not null) tip.RectTransform.AnchoredPosition = screenPos / ScaleFactor;
+    }
 
     public void FollowWorldTransform(Transform toFollow, Camera? viewSource)
     {
@@ -43,17 +82,6 @@ public class Tooltip : Component
         cameraToFollow = null;
     }
 
-    /// <summary>The picture shown; setting one empties the text.</summary>
-    public Texture? Picture
-    {
-        get => picture;
-        set
-        {
-            picture = value;
-            Text = "";
-        }
-    }
-
     public void ShowInspect() => Picture = inspectSprite;
     public void ShowLink() => Picture = linkSprite;
     public void ShowAddLink() => Picture = addlinkSprite;
@@ -62,11 +90,10 @@ public class Tooltip : Component
     public void ShowTrash() => Picture = trashSprite;
     public void ShowNoTrash() => Picture = notrashSprite;
 
-    /// <summary>Shows a message instead of a picture.</summary>
     public void ShowText(string message)
     {
-        picture = null;
-        Text = message;
+        if (text is not null) text.Value = message;
+        if (tip is not null) tip.Enabled = false;
     }
 
     protected override void Update()
@@ -75,16 +102,22 @@ public class Tooltip : Component
         if (visible)
         {
             size = Smoothing.SmoothDamp(size, 1, ref sizocity, sizeSmoothTime, dt);
+            if (canvas is not null) canvas.Enabled = true;
             if (followingInWorld is not null && cameraToFollow is not null)
             {
                 var screen = cameraToFollow.WorldToScreenPoint(followingInWorld.Position);
-                Position = new Vector2(screen.X, screen.Y);
+                SetPos(new Vector2(screen.X, screen.Y));
             }
         }
         else
         {
             size = Smoothing.SmoothDamp(size, 0, ref sizocity, sizeSmoothTime, dt);
-            if (size < 1e-10f) size = 0;
+            if (size < 1e-10f)
+            {
+                size = 0;
+                if (canvas is not null) canvas.Enabled = false;
+            }
         }
+        if (tip is not null) tip.RectTransform.Scale = new Vector2(size, size);
     }
 }

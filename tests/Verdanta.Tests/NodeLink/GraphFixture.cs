@@ -1,6 +1,7 @@
 using System.Numerics;
 using Verdanta.Engine;
 using Verdanta.Engine.Diagnostics;
+using Verdanta.Engine.UI;
 using Verdanta.NodeLink;
 using Verdanta.Tests.Engine;
 
@@ -18,12 +19,15 @@ sealed class GraphFixture : IDisposable
         cameraObject.Transform.Position = new Vector3(0, 0, -10);
         Camera = cameraObject.AddComponent<Camera>();
         var tooltipObject = Host.CreateObject("Tooltip");
+        tooltipObject.AddComponent<Canvas>();
         Tooltip = tooltipObject.AddComponent<Tooltip>();
-        Tooltip.inspectSprite = new Texture(1, 1, "inspect");
-        Tooltip.linkSprite = new Texture(1, 1, "link");
-        Tooltip.addlinkSprite = new Texture(1, 1, "addlink");
-        Tooltip.unlinkSprite = new Texture(1, 1, "unlink");
-        Tooltip.bannedSprite = new Texture(1, 1, "banned");
+        Tooltip.tip = Host.CreateObject("Tip", tooltipObject.Transform).AddComponent<Image>();
+        Tooltip.text = Host.CreateObject("Message", Tooltip.tip.Transform).AddComponent<Text>();
+        Tooltip.inspectSprite = Picture("inspect");
+        Tooltip.linkSprite = Picture("link");
+        Tooltip.addlinkSprite = Picture("addlink");
+        Tooltip.unlinkSprite = Picture("unlink");
+        Tooltip.bannedSprite = Picture("banned");
         var unfocus = Host.CreateObject("Unfocused").Transform;
         var graphObject = Host.CreateObject("Graph");
         Graph = graphObject.AddComponent<Graph>();
@@ -41,6 +45,11 @@ sealed class GraphFixture : IDisposable
         Graph.layoutSmoothTime = 0.2f;
         Graph.zoomSmoothTime = 0.3f;
     }
+
+    static Sprite Picture(string name) => new(new Texture(1, 1, name));
+
+    /// <summary>The name of the tooltip's picture, or null while it shows none.</summary>
+    public string? TooltipPicture => Tooltip.Picture?.Name;
 
     public GameHost Host => host.Host;
     public HeadlessPlatform Platform => host.Platform;
