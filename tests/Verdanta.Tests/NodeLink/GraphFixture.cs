@@ -72,7 +72,7 @@ sealed class GraphFixture : IDisposable
     /// <summary>A pointer over a node, as when its ray hits the node's collider.</summary>
     public GraphPointer On(int idx) => new(ScreenOf(idx), Hit: Graph.GetNode(idx)!.GameObject);
 
-    public GraphPointer Empty => new(new Vector2(5, 5));
+    public static GraphPointer Empty => new(new Vector2(5, 5));
 
     public Vector2 ScreenOf(int idx)
     {

@@ -40,7 +40,7 @@ public class GraphInteractionTests
         f.Graph.AllowSuperfocus = allowSuperfocus;
         var events = RecordEvents(f.Graph);
 
-        f.Tap(tap switch { "n" => f.On(N), "m" => f.On(M), _ => f.Empty });
+        f.Tap(tap switch { "n" => f.On(N), "m" => f.On(M), _ => GraphFixture.Empty });
 
         Assert.Equal(to, f.Graph.FocusedState);
         Assert.Equal(focused, f.Graph.FocusedIdx);
@@ -192,15 +192,15 @@ public class GraphInteractionTests
         Assert.Equal("inspect", f.TooltipPicture);
         f.Graph.DragStart(f.On(0));
         var seen = new List<string?>();
-        foreach (var pointer in new[] { f.On(1), f.On(2), f.On(3), f.Empty, f.On(0) })
+        foreach (var pointer in new[] { f.On(1), f.On(2), f.On(3), GraphFixture.Empty, f.On(0) })
         {
             f.Graph.Drag(pointer);
             seen.Add(f.TooltipPicture);
         }
 
         Assert.Equal(["addlink", "unlink", "banned", "link", "link"], seen);
-        f.Graph.Release(f.Empty);
-        f.Graph.DragEnd(f.Empty);
+        f.Graph.Release(GraphFixture.Empty);
+        f.Graph.DragEnd(GraphFixture.Empty);
         Assert.All(f.Graph.Nodes, node => Assert.Null(node.Outline));
     }
 
@@ -247,7 +247,7 @@ public class GraphInteractionTests
     {
         using var f = new GraphFixture();
         f.Build([0]);
-        var pointer = f.Empty with { IsMouse = isMouse, TouchCount = touches, IsPrimary = primary };
+        var pointer = GraphFixture.Empty with { IsMouse = isMouse, TouchCount = touches, IsPrimary = primary };
         f.Graph.Press(pointer);
         f.Graph.DragStart(pointer);
 

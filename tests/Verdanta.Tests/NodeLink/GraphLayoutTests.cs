@@ -161,14 +161,14 @@ public class GraphLayoutTests
     {
         using var f = new GraphFixture();
         f.Build([0, 1], (0, 1));
-        f.Graph.Press(f.Empty);
-        f.Graph.DragStart(f.Empty);
-        f.Graph.Drag(f.Empty with { Delta = new Vector2(72, 0) });
+        f.Graph.Press(GraphFixture.Empty);
+        f.Graph.DragStart(GraphFixture.Empty);
+        f.Graph.Drag(GraphFixture.Empty with { Delta = new Vector2(72, 0) });
         f.Steps(30);
         Assert.True(Quaternion.Dot(f.Graph.YAxle.LocalRotation, Quaternion.Identity) < 0.99f);
 
-        f.Graph.Release(f.Empty);
-        f.Graph.DragEnd(f.Empty);
+        f.Graph.Release(GraphFixture.Empty);
+        f.Graph.DragEnd(GraphFixture.Empty);
         f.Steps(240);
 
         Assert.True(Quaternion.Dot(f.Graph.YAxle.LocalRotation, Quaternion.Identity) > 0.9999f);
