@@ -130,11 +130,11 @@ public class SGD
     }
 
     /// <summary>Fisher-Yates shuffle; draws nothing for fewer than two elements.</summary>
-    internal static void FYShuffle<T>(IList<T> deck, Random rand)
+    internal static void FYShuffle<T>(Span<T> deck, Random rand)
     {
-        for (int k = 0; k < deck.Count - 1; k++)
+        for (int k = 0; k < deck.Length - 1; k++)
         {
-            int pick = rand.Next(k, deck.Count);
+            int pick = rand.Next(k, deck.Length);
             (deck[k], deck[pick]) = (deck[pick], deck[k]);
         }
     }
@@ -209,7 +209,7 @@ public class SGD
         for (int s = -t_init; s < etas.Count; s++)
         {
             float eta = etas[Math.Max(0, s)];
-            FYShuffle(terms, rand);
+            FYShuffle(CollectionsMarshal.AsSpan(terms), rand);
             foreach (var term in CollectionsMarshal.AsSpan(terms))
             {
                 if (TryGetStep(term, eta, out var v, out float scale))
@@ -227,7 +227,7 @@ public class SGD
         for (int s = -t_init; s < etas.Count; s++)
         {
             float eta = etas[Math.Max(0, s)];
-            FYShuffle(terms, rand);
+            FYShuffle(CollectionsMarshal.AsSpan(terms), rand);
             foreach (var term in CollectionsMarshal.AsSpan(terms))
             {
                 if (TryGetStep(term, eta, out var v, out float scale))

@@ -190,9 +190,9 @@ public class SGDTests
     public void ShuffleOfOneElementDrawsNothing()
     {
         var rand = new Random(42);
-        var deck = new List<int> { 5 };
+        int[] deck = [5];
 
-        SGD.FYShuffle(deck, rand);
+        SGD.FYShuffle<int>(deck, rand);
 
         Assert.Equal([5], deck);
         Assert.Equal(new Random(42).Next(), rand.Next());
