@@ -1,0 +1,67 @@
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using Verdanta.Engine;
+using Verdanta.NodeLink;
+
+namespace Verdanta.Benchmarks.NodeLink;
+
+/// <summary>
+/// The diagram of a 50-species web with 150 links on a headless host: one frame (fine tuning of
+/// one node, a trophic sweep, smoothing of every node, zoom and rotation, every link placed), and
+/// one whole layout calculation (snapshot, loops, trophic levels, stress layout, publishing),
+/// which with inline workers takes the two frames from the change to its results.
+/// </summary>
+[MemoryDiagnoser]
+[ShortRunJob]
+public class GraphFrameBenchmarks
+{
+    const int Species = 50;
+    const int Links = 150;
+    GameHost host = null!;
+    Graph graph = null!;
+    (int Source, int Target) toggled;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        host = new GameHost(new HeadlessPlatform(), new GameHostOptions { InlineWorkers = true });
+        var camera = host.CreateObject("Main Camera");
+        camera.Transform.Position = new Vector3(0, 0, -10);
+        camera.AddComponent<Camera>();
+        graph = host.CreateObject("Graph").AddComponent<Graph>();
+        graph.nodeTemplate = new Template<Node>("Node", go =>
+        {
+            var col = go.AddComponent<SphereCollider>();
+            var node = go.AddComponent<Node>();
+            node.col = col;
+            return node;
+        });
+        graph.linkTemplate = new Template<Link>("Link", go => go.AddComponent<Link>());
+        graph.ConstrainTrophic = true;
+        graph.FindLoops = true;
+        var web = RandomFoodWeb.Create(Species, Links, seed: 6);
+        foreach (int idx in web.Nodes) graph.AddNode(idx);
+        foreach (int source in web.Nodes)
+        {
+            foreach (int target in web.Targets(source)) graph.AddLink(source, target);
+        }
+        toggled = (0, web.TargetsByNode[0][0]);
+        for (int frame = 0; frame < 300; frame++) host.Step(1 / 60f);
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => host.Dispose();
+
+    [Benchmark]
+    public void Frame() => host.Step(1 / 60f);
+
+    [Benchmark]
+    public bool LayoutCalculation()
+    {
+        graph.RemoveLink(toggled.Source, toggled.Target);
+        graph.AddLink(toggled.Source, toggled.Target);
+        host.Step(1 / 60f);
+        host.Step(1 / 60f);
+        return graph.GraphLayedOut;
+    }
+}
