@@ -1,0 +1,105 @@
+using System.Numerics;
+using Verdanta.Engine;
+using Verdanta.Engine.UI;
+using Verdanta.NodeLink;
+
+namespace Verdanta.Scenes;
+
+/// <summary>
+/// A development scene with only the food-web diagram: species are added with keys, links are
+/// dragged with the mouse, and the diagram lays itself out.
+/// </summary>
+public static class SandboxScene
+{
+    public static readonly Color Background = Color.FromBytes(0x17, 0x2A, 0x2E);
+
+    public static SandboxControls Build(GameHost host)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        EventSystem.Install(host);
+        var camera = MakeCamera(host);
+        var graph = MakeGraph(host, camera);
+        var controls = host.CreateObject("Sandbox").AddComponent<SandboxControls>();
+        controls.graph = graph;
+        controls.makeBody = (idx, isPlant) => host.CreateObject(isPlant ? "Plant" : "Animal");
+        return controls;
+    }
+
+    static Camera MakeCamera(GameHost host)
+    {
+        var cameraObject = host.CreateObject("Main Camera");
+        cameraObject.Transform.LocalPosition = new Vector3(0, 1.2f, -6);
+        cameraObject.Transform.SetLocalEulerAngles(new Vector3(8, 0, 0));
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.ClearColor = Background;
+        camera.FieldOfView = 50;
+        return camera;
+    }
+
+    static Graph MakeGraph(GameHost host, Camera camera)
+    {
+        var graphObject = host.CreateObject("Graph");
+        var back = graphObject.AddComponent<BoxCollider>();
+        // Far behind the nodes, so their own colliders are hit first.
+        back.Center = new Vector3(0, 0, 6);
+        back.Size = new Vector3(60, 60, 0.1f);
+        var graph = graphObject.AddComponent<Graph>();
+        graph.ownCollider = back;
+        graph.mainCam = camera;
+        graph.nodeTemplate = new Template<Node>("Node", MakeNode);
+        graph.linkTemplate = new Template<Link>("Link", MakeLink);
+        graph.unfocusParent = host.CreateObject("Unfocused").Transform;
+        graph.unfocusParent.LocalPosition = new Vector3(0, -40, 0);
+        graph.tooltip = MakeTooltip(host);
+        graph.AllowSuperfocus = true;
+        graph.ConstrainTrophic = true;
+        graph.FindLoops = true;
+        graph.focusHeight = 1.2f;
+        graph.layoutSmoothTime = 0.35f;
+        graph.zoomSmoothTime = 0.6f;
+        graph.rotationPerInch = 60;
+        graph.snapRadiusInches = 0.3f;
+        return graph;
+    }
+
+    static Node MakeNode(GameObject go)
+    {
+        var col = go.AddComponent<SphereCollider>();
+        col.Radius = 0.6f;
+        var node = go.AddComponent<Node>();
+        node.col = col;
+        node.defaultSize = 0.5f;
+        return node;
+    }
+
+    static Link MakeLink(GameObject go)
+    {
+        var link = go.AddComponent<Link>();
+        link.Curved = true;
+        link.curveRatio = 0.15f;
+        link.curveSegments = 16;
+        link.numBalls = 6;
+        return link;
+    }
+
+    static Tooltip MakeTooltip(GameHost host)
+    {
+        var tooltipObject = host.CreateObject("Tooltip");
+        var canvas = tooltipObject.AddComponent<Canvas>();
+        canvas.SortingOrder = 10;
+        var tooltip = tooltipObject.AddComponent<Tooltip>();
+        var tip = host.CreateObject("Tip", tooltipObject.Transform).AddComponent<Image>();
+        tip.RaycastTarget = false;
+        tip.RectTransform.AnchorMin = Vector2.Zero;
+        tip.RectTransform.AnchorMax = Vector2.Zero;
+        tip.RectTransform.Pivot = new Vector2(0.5f, -0.4f);
+        tip.RectTransform.SizeDelta = new Vector2(56, 56);
+        var text = host.CreateObject("Message", tip.Transform).AddComponent<Text>();
+        text.RaycastTarget = false;
+        text.FontSize = 20;
+        tooltip.tip = tip;
+        tooltip.text = text;
+        tooltip.sizeSmoothTime = 0.08f;
+        return tooltip;
+    }
+}
