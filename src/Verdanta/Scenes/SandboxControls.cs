@@ -7,7 +7,8 @@ namespace Verdanta.Scenes;
 
 /// <summary>
 /// The keys of the development sandbox: P adds a plant, A an animal, L outlines the longest chain
-/// and loop (again to clear), R reverses the drag direction. It logs what the diagram does.
+/// and loop (again to clear), R reverses the drag direction. It logs what the diagram does and,
+/// once the diagram has come to rest after a layout, where each species stands in the window.
 /// </summary>
 public sealed class SandboxControls : Component
 {
@@ -18,6 +19,7 @@ public sealed class SandboxControls : Component
 
     int nextIdx;
     bool outlined;
+    bool settlePending;
 
     protected override void Start()
     {
@@ -25,6 +27,13 @@ public sealed class SandboxControls : Component
         graph.OnUserUnlinked.AddListener((source, target) => Host.Log.Info(Invariant($"sandbox: unlinked {source} -> {target}")));
         graph.OnNodeTapped.AddListener(idx => Host.Log.Info(Invariant($"sandbox: tapped {idx}")));
         graph.OnLayedOut.AddListener(LogLayout);
+    }
+
+    protected override void LateUpdate()
+    {
+        if (!settlePending || !graph.GraphLayedOut || !AtRest()) return;
+        settlePending = false;
+        LogWindowPositions();
     }
 
     protected override void Update()
@@ -61,8 +70,34 @@ public sealed class SandboxControls : Component
         graph.OutlineLoop(OutlineColour.Blue);
     }
 
+    bool AtRest()
+    {
+        if (MathF.Abs(graph.GraphScale - graph.GraphScaleTarget) > 0.002f) return false;
+        foreach (var node in graph.Nodes)
+        {
+            var place = node.Transform.LocalPosition;
+            if (MathF.Abs(place.X - node.StressPos.X) > 0.005f || MathF.Abs(place.Y - node.StressPos.Y) > 0.005f) return false;
+        }
+        return true;
+    }
+
+    /// <summary>Window pixels from the top-left, as window tools count them.</summary>
+    void LogWindowPositions()
+    {
+        var camera = graph.mainCam;
+        if (camera is null) return;
+        var text = new StringBuilder("sandbox: at rest;");
+        foreach (var node in graph.Nodes)
+        {
+            var screen = camera.WorldToScreenPoint(node.Transform.Position);
+            text.Append(Invariant($" {node.Idx} at pixel ({screen.X:F0}, {Host.Screen.Height - screen.Y:F0})"));
+        }
+        Host.Log.Info(text.ToString());
+    }
+
     void LogLayout()
     {
+        settlePending = true;
         var text = new StringBuilder(Invariant($"sandbox: laid out {graph.NumNodes} species, {graph.NumLinks} links, longest chain {graph.MaxChain}, longest loop {graph.MaxLoop};"));
         foreach (var node in graph.Nodes)
             text.Append(Invariant($" {node.Idx} at ({node.StressPos.X:F2}, {node.StressPos.Y:F2})"));

@@ -1,4 +1,6 @@
+using System.Globalization;
 using System.Numerics;
+using System.Text.RegularExpressions;
 using Verdanta.Engine;
 using Verdanta.Engine.Diagnostics;
 using Verdanta.NodeLink;
@@ -9,6 +11,17 @@ namespace Verdanta.Tests.NodeLink;
 
 public class GraphSandboxTests
 {
+    /// <summary>Where the last rest line puts a species, back in screen pixels from the bottom-left.</summary>
+    static Vector2 RestingPlace(HostFixture f, int idx)
+    {
+        var line = f.Messages.Messages(Log.Level.Info).Last(l => l.StartsWith("sandbox: at rest;", StringComparison.Ordinal));
+        var match = Regex.Match(line, $@" {idx} at pixel \((-?\d+), (-?\d+)\)");
+        Assert.True(match.Success, line);
+        float x = float.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture);
+        float yFromTop = float.Parse(match.Groups[2].Value, CultureInfo.InvariantCulture);
+        return new Vector2(x, f.Host.Screen.Height - yFromTop);
+    }
+
     static Vector2 ScreenOf(Graph graph, int idx)
     {
         var screen = graph.mainCam!.WorldToScreenPoint(graph.GetNode(idx)!.Transform.Position);
@@ -43,14 +56,18 @@ public class GraphSandboxTests
         var graph = controls.graph;
         Assert.Equal(2, graph.NumNodes);
 
-        MouseDrag(f, ScreenOf(graph, 0), ScreenOf(graph, 1));
-        f.Steps(120);
+        var before = RestingPlace(f, 1);
+        MouseDrag(f, RestingPlace(f, 0), before);
+        f.Steps(240);
 
         Assert.NotNull(graph.GetLink(0, 1));
         var info = f.Messages.Messages(Log.Level.Info).ToList();
         Assert.Contains("sandbox: linked 0 -> 1", info);
         Assert.Contains(info, line => line.StartsWith("sandbox: laid out 2 species, 1 links", StringComparison.Ordinal));
         Assert.Equal(1, graph.NumComponents);
+        // The linked web stands the animal above its food, and the rest line says where.
+        Assert.True(Vector2.Distance(before, RestingPlace(f, 1)) > 20);
+        Assert.True(Vector2.Distance(RestingPlace(f, 1), ScreenOf(graph, 1)) < 1.5f);
     }
 
     [Fact]
