@@ -125,6 +125,9 @@ public partial class Graph : Component
     {
         var node = LiveNode(idx);
         if (focusedNode == node) ForceUnfocus();
+        // Archived during another node's super-focus it may stand aside; it comes back in the layout.
+        node.State = Node.PositionState.Stress;
+        if (node.Transform.Parent != yAxle) node.SetNewParentKeepPos(yAxle);
         node.HideShape(true);
         nodes.RemoveAt(idx);
         nodeArchive[idx] = node;

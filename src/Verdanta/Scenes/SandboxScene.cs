@@ -12,6 +12,7 @@ namespace Verdanta.Scenes;
 public static class SandboxScene
 {
     public static readonly Color Background = Color.FromBytes(0x17, 0x2A, 0x2E);
+    public static readonly Color HelpColour = Color.FromBytes(0x9F, 0xC9, 0xB8);
 
     public static SandboxControls Build(GameHost host)
     {
@@ -22,7 +23,24 @@ public static class SandboxScene
         var controls = host.CreateObject("Sandbox").AddComponent<SandboxControls>();
         controls.graph = graph;
         controls.makeBody = (idx, isPlant) => host.CreateObject(isPlant ? "Plant" : "Animal");
+        MakeHelp(host);
         return controls;
+    }
+
+    static void MakeHelp(GameHost host)
+    {
+        var canvasObject = host.CreateObject("Help");
+        canvasObject.AddComponent<Canvas>();
+        var text = host.CreateObject("Keys", canvasObject.Transform).AddComponent<Text>();
+        text.RaycastTarget = false;
+        text.RectTransform.AnchorMin = new Vector2(0, 1);
+        text.RectTransform.AnchorMax = new Vector2(0, 1);
+        text.RectTransform.Pivot = new Vector2(0, 1);
+        text.RectTransform.AnchoredPosition = new Vector2(16, -12);
+        text.RectTransform.SizeDelta = new Vector2(900, 30);
+        text.FontSize = 18;
+        text.Color = HelpColour;
+        text.Value = "P plant   A animal   drag from food to eater to link   L longest chain and loop   R reverse drag";
     }
 
     static Camera MakeCamera(GameHost host)

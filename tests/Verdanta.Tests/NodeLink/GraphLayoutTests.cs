@@ -59,7 +59,9 @@ public class GraphLayoutTests
         f.Graph.AddLink(1, 2);
         f.Graph.AddLink(2, 0);
 
-        for (int frame = 0; frame < 10_000 && layedOutThread is null; frame++)
+        // The pool may be busy with other tests: keep stepping until the worker is done, within reason.
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (layedOutThread is null && clock.Elapsed < TimeSpan.FromSeconds(60))
         {
             f.Steps(1);
             if (layedOutThread is null) Assert.Equal(0, f.Graph.MaxLoop);

@@ -70,6 +70,24 @@ public class GraphStructureTests
     }
 
     [Fact]
+    public void ANodeArchivedDuringAnotherNodesSuperFocusComesBackIntoTheLayout()
+    {
+        using var f = new GraphFixture();
+        f.Graph.AllowSuperfocus = true;
+        f.Build([0, 1, 2], (0, 1));
+        f.Graph.TapNode(0);
+        f.Graph.TapNode(0);
+
+        f.Graph.ArchiveNode(2);
+        f.Graph.ForceUnfocus();
+        f.Graph.AddNode(2);
+
+        var node = f.Graph.GetNode(2)!;
+        Assert.Same(f.Graph.YAxle, node.Transform.Parent);
+        Assert.Equal(Node.PositionState.Stress, node.State);
+    }
+
+    [Fact]
     public void RemovingAnArchivedNodeDestroysItAndEveryArchivedLinkTouchingIt()
     {
         using var f = new GraphFixture();
