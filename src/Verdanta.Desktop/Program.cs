@@ -1,1 +1,53 @@
+using Verdanta.Desktop;
+using Verdanta.Engine;
+using Verdanta.Engine.Diagnostics;
+using Verdanta.Scenes;
+
+DesktopOptions options;
+try
+{
+    options = CommandLine.Parse(args);
+}
+catch (FormatException e)
+{
+    Console.Error.WriteLine($"Verdanta: {e.Message}");
+    Console.Error.WriteLine("Try --help.");
+    return 2;
+}
+if (options.Help)
+{
+    Console.WriteLine(CommandLine.Usage);
+    return 0;
+}
+
+var dataDirectory = Path.GetFullPath(options.DataDirectory ?? DataDirectories.Default());
+using var logFile = new FileLogSink(Path.Combine(dataDirectory, "verdanta.log"));
+var log = new Log(new ConsoleLogSink(), logFile);
+
+RaylibPlatform platform;
+try
+{
+    platform = new RaylibPlatform("Verdanta", options.Width, options.Height);
+}
+catch (InvalidOperationException e)
+{
+    log.Error(e.Message);
+    return 1;
+}
+
+using var host = new GameHost(platform, new GameHostOptions { Log = log, DataDirectory = dataDirectory, Seed = Environment.TickCount });
+if (options.Fullscreen) platform.SetFullscreen(true);
+SceneChoice.Build(host, options);
+log.Info($"Verdanta started; data in {dataDirectory}");
+
+if (options.FrameLimit is int frames)
+{
+    host.Run(frames - 1);
+    if (options.Screenshot is not null) host.CaptureNextFrame(Path.GetFullPath(options.Screenshot));
+    if (!platform.CloseRequested) host.Step();
+}
+else
+{
+    host.Run();
+}
 return 0;

@@ -53,7 +53,7 @@ public static class Icons
     {
         painter.Fill(p => HandShape(p) - 0.035f, outline);
         painter.Fill(HandShape, Color.White);
-        painter.Fill(p => Shapes.Ring(Shapes.Capsule(p, new(0.5f, 0.36f), new(0.66f, 0.36f), 0.0f), 0.012f), outline.WithAlpha(0.6f));
+        
     }
 
     static float HandShape(Vector2 p)

@@ -56,7 +56,7 @@ public sealed class SpriteLibrary
         var half = new Vector2(0.5f);
         var inner = half - new Vector2(blur / unit);
         var texture = new Painter(size, size)
-            .Fill(p => Shapes.RoundedBox(p, half, inner, radius / unit) + blur / (2 * unit), _ => Color.Black, blur / unit)
+            .Fill(p => Shapes.RoundedBox(p, half, inner, radius / unit) - blur / (2 * unit), _ => Color.Black, blur / unit)
             .ToTexture($"shadow-{radius}-{blur}");
         return new Sprite(texture, new Vector4(radius + blur + 1));
     });

@@ -12,7 +12,14 @@ public sealed partial class HeadlessGraphics
     /// <summary>Characters drawn since the platform was made.</summary>
     public int GlyphsDrawn { get; private set; }
 
-    public void DrawQuad(Texture? texture, in UiQuad quad, Color tint) => QuadsDrawn++;
+    /// <summary>The last quad drawn, for tests that check where a picture went.</summary>
+    public UiQuad LastQuad { get; private set; }
+
+    public void DrawQuad(Texture? texture, in UiQuad quad, Color tint)
+    {
+        QuadsDrawn++;
+        LastQuad = quad;
+    }
     public void DrawGlyph(char c, Vector2 topLeft, float size, Color color) => GlyphsDrawn++;
 
     /// <summary>The same fixed metric as <see cref="MeasureText"/>: every character is half the size wide.</summary>

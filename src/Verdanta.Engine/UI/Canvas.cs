@@ -23,6 +23,7 @@ public sealed class Canvas : Renderer
     Vector2 lastScreen;
     Vector2? lastReference;
     float lastMatch = float.NaN;
+    float scaleFactor = 1f;
 
     public Canvas() => Overlay = true;
 
@@ -40,7 +41,14 @@ public sealed class Canvas : Renderer
     public bool OverrideSorting { get; set; }
 
     /// <summary>Screen pixels per canvas unit.</summary>
-    public float ScaleFactor { get; private set; } = 1f;
+    public float ScaleFactor
+    {
+        get
+        {
+            _ = RectTransform.Rect;
+            return scaleFactor;
+        }
+    }
 
     internal int Sequence { get; private set; }
 
@@ -69,7 +77,7 @@ public sealed class Canvas : Renderer
         Ui.Remove(this);
     }
 
-    protected override void Awake() => RectTransform.RootCanvas = this;
+    protected override void Awake() => RectTransform.OwnCanvas = this;
 
     /// <summary>The canvas that all canvases are drawn by; the others skip their turn.</summary>
     public override void Render(IGraphics graphics, Camera? camera)
@@ -95,13 +103,13 @@ public sealed class Canvas : Renderer
             lastScreen = screen;
             lastReference = ReferenceResolution;
             lastMatch = MatchWidthOrHeight;
-            ScaleFactor = ComputeScaleFactor(screen);
+            scaleFactor = ComputeScaleFactor(screen);
         }
         root.Pivot = Vector2.Zero;
         root.AnchoredPosition = Vector2.Zero;
         root.Rotation = 0;
-        root.Scale = new Vector2(ScaleFactor);
-        root.SizeDelta = screen / ScaleFactor;
+        root.Scale = new Vector2(scaleFactor);
+        root.SizeDelta = screen / scaleFactor;
     }
 
     float ComputeScaleFactor(Vector2 screen)

@@ -26,8 +26,8 @@ public sealed class RectTransform : Component
     Matrix3x2 localToScreen = Matrix3x2.Identity;
     Matrix3x2 screenToLocal = Matrix3x2.Identity;
 
-    /// <summary>Set by a canvas at the root of an interface tree: its rectangle follows the screen.</summary>
-    internal Canvas? RootCanvas { get; set; }
+    /// <summary>Set by a canvas on this object: at the root of a tree its rectangle follows the screen.</summary>
+    internal Canvas? OwnCanvas { get; set; }
 
     /// <summary>Bumped whenever the computed rectangle or placement changes, so children know to follow.</summary>
     internal int Version { get; private set; }
@@ -117,6 +117,32 @@ public sealed class RectTransform : Component
         }
     }
 
+    /// <summary>The canvas at the root of this element's tree, or null outside any canvas.</summary>
+    public Canvas? RootCanvas
+    {
+        get
+        {
+            var root = this;
+            while (root.Parent is { } parent) root = parent;
+            return root.OwnCanvas;
+        }
+    }
+
+    /// <summary>Moves the element so that its pivot lands on a screen point, such as under a finger.</summary>
+    public void SetScreenPosition(Vector2 screen)
+    {
+        var parent = Parent;
+        if (parent is null)
+        {
+            AnchoredPosition = screen;
+            return;
+        }
+        var parentRect = parent.Rect;
+        var anchorMinPoint = parentRect.Min + anchorMin * parentRect.Size;
+        var anchorMaxPoint = parentRect.Min + anchorMax * parentRect.Size;
+        AnchoredPosition = parent.ToLocal(screen) - Vector2.Lerp(anchorMinPoint, anchorMaxPoint, pivot);
+    }
+
     /// <summary>Sets the size by changing the size delta, whatever the anchors.</summary>
     public void SetSize(Vector2 size)
     {
@@ -178,11 +204,8 @@ public sealed class RectTransform : Component
         if (newParentScale > 0) scale *= oldParentScale / newParentScale;
         rotation += oldParentRotation - parent.ScreenRotation;
         sizeDelta = size - (anchorMax - anchorMin) * parent.Size;
-        var parentRect = parent.Rect;
-        var anchorMinPoint = parentRect.Min + anchorMin * parentRect.Size;
-        var anchorMaxPoint = parentRect.Min + anchorMax * parentRect.Size;
-        anchoredPosition = parent.ToLocal(pivotOnScreen) - Vector2.Lerp(anchorMinPoint, anchorMaxPoint, pivot);
         dirty = true;
+        SetScreenPosition(pivotOnScreen);
     }
 
     void Set(ref Vector2 field, Vector2 value)
@@ -196,7 +219,7 @@ public sealed class RectTransform : Component
     {
         var parent = Parent;
         if (parent is not null) parent.Refresh();
-        else RootCanvas?.FollowScreen(this);
+        else OwnCanvas?.FollowScreen(this);
         if (!dirty && (parent is null || parent.Version == cachedParentVersion)) return;
         dirty = false;
         cachedParentVersion = parent?.Version ?? -1;

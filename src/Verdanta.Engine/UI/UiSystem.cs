@@ -69,8 +69,10 @@ public sealed class UiSystem
         }
     }
 
+    /// <summary>Lays out again first, so what Update changed this frame shows in its place at once.</summary>
     internal void DrawAll(IGraphics graphics)
     {
+        RefreshLayout();
         var list = Canvases;
         for (int i = 0; i < list.Count; i++)
         {

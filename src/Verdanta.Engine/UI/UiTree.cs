@@ -31,7 +31,7 @@ static class UiTree
     public static void Draw(Transform transform, IGraphics graphics, float alpha, Canvas owner)
     {
         var gameObject = transform.GameObject;
-        if (!gameObject.ActiveInHierarchy || IsOtherSortedCanvas(gameObject, owner)) return;
+        if (!gameObject.ActiveInHierarchy || SkipsBranch(gameObject, owner)) return;
         var components = gameObject.Components;
         bool clipped = false;
         for (int i = 0; i < components.Count; i++)
@@ -61,7 +61,7 @@ static class UiTree
     public static Graphic? Raycast(Transform transform, Vector2 screen, Canvas owner)
     {
         var gameObject = transform.GameObject;
-        if (!gameObject.ActiveInHierarchy || IsOtherSortedCanvas(gameObject, owner)) return null;
+        if (!gameObject.ActiveInHierarchy || SkipsBranch(gameObject, owner)) return null;
         var components = gameObject.Components;
         Graphic? hit = null;
         for (int i = 0; i < components.Count; i++)
@@ -88,9 +88,10 @@ static class UiTree
         return hit;
     }
 
-    static bool IsOtherSortedCanvas(GameObject gameObject, Canvas owner)
+    /// <summary>A nested canvas that is switched off hides its branch; one that sorts alone draws it in its own turn.</summary>
+    static bool SkipsBranch(GameObject gameObject, Canvas owner)
     {
         var canvas = gameObject.GetComponent<Canvas>();
-        return canvas is not null && canvas != owner && canvas.IsActiveAndEnabled && canvas.SortsAlone;
+        return canvas is not null && canvas != owner && (!canvas.Enabled || canvas.SortsAlone);
     }
 }

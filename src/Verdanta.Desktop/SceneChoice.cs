@@ -1,0 +1,18 @@
+using Verdanta.Engine;
+using Verdanta.Scenes;
+
+namespace Verdanta.Desktop;
+
+/// <summary>Builds the scene the options ask for; scenes that do not exist yet fall back to the title card.</summary>
+static class SceneChoice
+{
+    public static void Build(GameHost host, DesktopOptions options)
+    {
+        if (options.Sandbox) NotYet(host, "--sandbox");
+        if (options.Gallery) NotYet(host, "--gallery");
+        if (options.Level is not null) NotYet(host, "--level");
+        PlaceholderScene.Build(host);
+    }
+
+    static void NotYet(GameHost host, string option) => host.Log.Warning($"{option} is not available yet; showing the title");
+}
