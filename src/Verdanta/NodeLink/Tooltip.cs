@@ -55,19 +55,18 @@ public class Tooltip : Component
         set => ShowText(value);
     }
 
-    /// <summary>Where the bubble stands on screen, in pixels from the bottom-left.</summary>
-    public Vector2 ScreenPosition => tip is null ? Vector2.Zero : tip.RectTransform.AnchoredPosition * ScaleFactor;
+    /// <summary>Where the bubble was last put on screen, in pixels from the bottom-left.</summary>
+    public Vector2 ScreenPosition { get; private set; }
 
-    float ScaleFactor => canvas?.ScaleFactor ?? 1;
-
-    protected override void Start() => canvas = GameObject.GetComponent<Canvas>();
+    protected override void Start() => canvas = tip?.RectTransform.RootCanvas ?? GameObject.GetComponent<Canvas>();
 
     public void Show(bool showing) => visible = showing;
 
     /// <summary>Puts the bubble at a screen point, pixels from the bottom-left.</summary>
     public void SetPos(Vector2 screenPos)
     {
-        if (tip is not null) tip.RectTransform.AnchoredPosition = screenPos / ScaleFactor;
+        ScreenPosition = screenPos;
+        tip?.RectTransform.SetScreenPosition(screenPos);
     }
 
     public void FollowWorldTransform(Transform toFollow, Camera? viewSource)
