@@ -1,0 +1,57 @@
+using MathNet.Numerics.LinearAlgebra;
+
+namespace Verdanta.FoodWeb;
+
+/// <summary>
+/// What one solve found, copied out of the solver on the worker so that the main thread can read
+/// it while the next solve runs. Species that joined after the solve read as abundance 0.
+/// </summary>
+internal sealed class Equilibrium
+{
+    readonly Dictionary<Model.Species, double> abundances = new(ReferenceEqualityComparer.Instance);
+    readonly Dictionary<(Model.Species Resource, Model.Species Consumer), double> fluxes = [];
+    readonly Matrix<double> interaction;
+    readonly Vector<double> negGrowth;
+    readonly Vector<double> abundance;
+
+    Equilibrium(bool feasible, double complexity, Matrix<double> interaction, Vector<double> negGrowth, Vector<double> abundance)
+    {
+        Feasible = feasible;
+        Complexity = complexity;
+        this.interaction = interaction;
+        this.negGrowth = negGrowth;
+        this.abundance = abundance;
+    }
+
+    /// <summary>Before any solve, or after a failed one: nothing lives, and the text holds a single zero in each section.</summary>
+    public static Equilibrium None { get; } = new(false, 0,
+        Matrix<double>.Build.Dense(1, 1), Vector<double>.Build.Dense(1), Vector<double>.Build.Dense(1));
+
+    public bool Feasible { get; }
+
+    /// <summary>Ho's complexity: connectance × richness × total abundance.</summary>
+    public double Complexity { get; }
+
+    /// <summary>Reads a feasibility solve; its community matrix must be built already.</summary>
+    public static Equilibrium Capture(LotkaVolterra<Model.Species> solver, bool feasible, IEnumerable<SolveSnapshot.Member> members)
+    {
+        var result = new Equilibrium(feasible, solver.HoComplexity(),
+            solver.Interaction.Clone(), solver.NegGrowth.Clone(), solver.Abundance.Clone());
+        foreach (var member in members)
+        {
+            result.abundances[member.Live] = solver.GetSolvedAbundance(member.Frozen);
+            for (int k = 0; k < member.Consumers.Length; k++)
+            {
+                result.fluxes[(member.Live, member.Consumers[k].Live)] =
+                    solver.GetSolvedFlux(member.Frozen, member.Consumers[k].Frozen);
+            }
+        }
+        return result;
+    }
+
+    public double AbundanceOf(Model.Species species) => abundances.GetValueOrDefault(species);
+
+    public double FluxOf(Model.Species resource, Model.Species consumer) => fluxes.GetValueOrDefault((resource, consumer));
+
+    public string State(string formatter) => StateText.Of(interaction, negGrowth, abundance, formatter);
+}
