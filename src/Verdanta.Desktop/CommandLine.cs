@@ -10,13 +10,14 @@ static class CommandLine
 
           --data-dir DIR     keep the player's files in DIR
           --size WxH         window size in pixels (default 1280x800)
-          --fullscreen       start in a borderless window over the whole screen
+          --fullscreen       start in a borderless window over the whole screen (F11 switches)
           --windowed         start in a window (the default)
           --frames N         quit after N frames
           --screenshot FILE  save the last frame as a PNG (after 60 frames unless --frames is given)
           --level IDX        start in the level with this index
           --sandbox          start in the sandbox
           --gallery          show the gallery of parts
+          --seed N           start the shared random generator from N, for repeatable runs
           --help             show this text
         """;
 
@@ -40,6 +41,7 @@ static class CommandLine
                 "--sandbox" => options with { Sandbox = true },
                 "--gallery" => options with { Gallery = true },
                 "--engine-demo" => options with { EngineDemo = true },
+                "--seed" => options with { Seed = Int(arg, Value()) },
                 _ => throw new FormatException($"unknown option {arg}"),
             };
         }
@@ -66,6 +68,11 @@ static class CommandLine
         int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int value)
             ? value
             : throw new FormatException($"{option} wants a whole number from 0, not \"{text}\"");
+
+    static int Int(string option, string text) =>
+        int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int value)
+            ? value
+            : throw new FormatException($"{option} wants a whole number, not \"{text}\"");
 
     static string NonEmpty(string option, string text) =>
         string.IsNullOrWhiteSpace(text) ? throw new FormatException($"{option} wants a value") : text;

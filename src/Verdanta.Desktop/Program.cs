@@ -27,7 +27,7 @@ var log = new Log(new ConsoleLogSink(), logFile);
 RaylibPlatform platform;
 try
 {
-    platform = new RaylibPlatform("Verdanta", options.Width, options.Height);
+    platform = new RaylibPlatform("Verdanta", options.Width, options.Height, log);
 }
 catch (InvalidOperationException e)
 {
@@ -35,8 +35,9 @@ catch (InvalidOperationException e)
     return 1;
 }
 
-using var host = new GameHost(platform, new GameHostOptions { Log = log, DataDirectory = dataDirectory, Seed = Environment.TickCount });
+using var host = new GameHost(platform, new GameHostOptions { Log = log, DataDirectory = dataDirectory, Seed = options.Seed ?? Environment.TickCount });
 if (options.Fullscreen) platform.SetFullscreen(true);
+host.AddInputStage(new FullscreenToggle(host, platform));
 SceneChoice.Build(host, options);
 log.Info($"Verdanta started; data in {dataDirectory}");
 

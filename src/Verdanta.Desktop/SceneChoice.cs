@@ -11,7 +11,8 @@ static class SceneChoice
         if (options.Sandbox) NotYet(host, "--sandbox");
         if (options.Gallery) NotYet(host, "--gallery");
         if (options.Level is not null) NotYet(host, "--level");
-        PlaceholderScene.Build(host);
+        if (options.EngineDemo) EngineDemoScene.Build(host);
+        else PlaceholderScene.Build(host);
     }
 
     static void NotYet(GameHost host, string option) => host.Log.Warning($"{option} is not available yet; showing the title");

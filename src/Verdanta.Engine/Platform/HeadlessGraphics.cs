@@ -13,16 +13,30 @@ public sealed partial class HeadlessGraphics : IGraphics
 
     public int FramesDrawn { get; private set; }
     public int CubesDrawn { get; private set; }
+
+    /// <summary>Counts of the last frame begun: sub-meshes, outlines, line ribbons and particle quads.</summary>
+    public int MeshesDrawn { get; private set; }
+    public int OutlinesDrawn { get; private set; }
+    public int LinesDrawn { get; private set; }
+    public int ParticlesDrawn { get; private set; }
     public IReadOnlyList<string> TextsLastFrame => lastTexts;
 
     public void BeginFrame(Color clear)
     {
         texts.Clear();
         CubesDrawn = 0;
+        MeshesDrawn = 0;
+        OutlinesDrawn = 0;
+        LinesDrawn = 0;
+        ParticlesDrawn = 0;
     }
 
     public void BeginWorld(Matrix4x4 view, Matrix4x4 projection) { }
     public void DrawCube(Matrix4x4 model, Color color) => CubesDrawn++;
+    public void DrawMesh(Mesh mesh, int subMesh, Material material, Matrix4x4 model) => MeshesDrawn++;
+    public void DrawOutline(Mesh mesh, Matrix4x4 model, Color color, float pixelWidth) => OutlinesDrawn++;
+    public void DrawLine(QuadBatch ribbon, Material material) => LinesDrawn++;
+    public void DrawParticles(QuadBatch quads, Material material) => ParticlesDrawn += quads.QuadCount;
     public void EndWorld() { }
     public void DrawRect(Rect rect, Color color) { }
     public void DrawText(string text, Vector2 topLeft, float size, Color color) => texts.Add(text);

@@ -23,6 +23,8 @@ public sealed class HeadlessPlatform : IPlatform
     public ScreenInfo Screen { get; } = new();
     public IGraphics Graphics => graphics;
     public HeadlessGraphics Recorder => graphics;
+    public IAudio Audio => SilentAudio;
+    public SilentAudio SilentAudio { get; } = new();
     public float FixedTimeStep { get; set; } = 1f / 60f;
     public bool CloseRequested { get; set; }
     public List<string> OpenedUrls { get; } = [];

@@ -6,6 +6,9 @@ public interface IPlatform : IDisposable
     ScreenInfo Screen { get; }
     IGraphics Graphics { get; }
 
+    /// <summary>Sound output; silent where there is no sound device.</summary>
+    IAudio Audio { get; }
+
     /// <summary>True once the player has asked the window to close.</summary>
     bool CloseRequested { get; }
 

@@ -14,6 +14,18 @@ public partial interface IGraphics
     /// <summary>A unit cube centred on the origin of <paramref name="model"/>, lit from above.</summary>
     void DrawCube(Matrix4x4 model, Color color);
 
+    /// <summary>One sub-mesh with a material, placed by <paramref name="model"/>.</summary>
+    void DrawMesh(Mesh mesh, int subMesh, Material material, Matrix4x4 model);
+
+    /// <summary>A rim of <paramref name="pixelWidth"/> screen pixels around the whole mesh, hidden where other things are in front.</summary>
+    void DrawOutline(Mesh mesh, Matrix4x4 model, Color color, float pixelWidth);
+
+    /// <summary>A line's ribbon in world space, both sides, without writing depth.</summary>
+    void DrawLine(QuadBatch ribbon, Material material);
+
+    /// <summary>Camera-facing particle quads in world space, without writing depth.</summary>
+    void DrawParticles(QuadBatch quads, Material material);
+
     void EndWorld();
     void DrawRect(Rect rect, Color color);
 

@@ -22,7 +22,14 @@ public sealed class RenderList
         if (camera is not null)
         {
             graphics.BeginWorld(camera.View, camera.Projection);
-            foreach (var renderer in world) renderer.Render(graphics, camera);
+            foreach (var renderer in world)
+            {
+                if (!renderer.Transparent) renderer.Render(graphics, camera);
+            }
+            foreach (var renderer in world)
+            {
+                if (renderer.Transparent) renderer.Render(graphics, camera);
+            }
             graphics.EndWorld();
         }
         overlay.Sort(bySortingOrder);

@@ -6,6 +6,9 @@ public abstract class Renderer : Component
     public bool Overlay { get; init; }
     public int SortingOrder { get; set; }
 
+    /// <summary>See-through renderers draw after every solid one, so what is behind them is already there.</summary>
+    public virtual bool Transparent => false;
+
     /// <summary>Draws; the camera is the main one, null when no camera is enabled (overlays still draw).</summary>
     public abstract void Render(IGraphics graphics, Camera? camera);
 

@@ -19,7 +19,8 @@ public sealed partial class RaylibGraphics : IGraphics, IDisposable
     const int CullCounterClockwise = 0;
     const int CullClockwise = 1;
 
-    static readonly Vector3 lightDirection = Vector3.Normalize(new Vector3(-0.4f, -1f, 0.55f));
+    // The same key light as the mesh shaders, as the direction towards it.
+    static readonly Vector3 towardsLight = Vector3.Normalize(new Vector3(-0.45f, 0.75f, -0.8f));
 
     readonly Font font;
     readonly bool ownsFont;
@@ -105,6 +106,7 @@ public sealed partial class RaylibGraphics : IGraphics, IDisposable
     public void Dispose()
     {
         DisposeTextures();
+        DisposeMeshes();
         if (ownsFont) Raylib.UnloadFont(font);
     }
 
@@ -113,9 +115,9 @@ public sealed partial class RaylibGraphics : IGraphics, IDisposable
     /// <summary>Soft light: a key light from above and in front, a cool fill from below so no side goes flat black.</summary>
     static Color Shade(Color color, Vector3 normal)
     {
-        float key = MathF.Max(0, Vector3.Dot(normal, -lightDirection));
+        float key = MathF.Max(0, (Vector3.Dot(normal, towardsLight) + 0.3f) / 1.3f);
         float sky = 0.5f + 0.5f * normal.Y;
-        float light = 0.28f + 0.62f * key + 0.18f * sky;
+        float light = 0.3f + 0.62f * key + 0.16f * sky;
         return new Color(MathF.Min(1, color.R * light), MathF.Min(1, color.G * light), MathF.Min(1, color.B * light), color.A);
     }
 

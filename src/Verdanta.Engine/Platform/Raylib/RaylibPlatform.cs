@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
+using Verdanta.Engine.Diagnostics;
 
 namespace Verdanta.Engine;
 
@@ -11,18 +12,18 @@ namespace Verdanta.Engine;
 public sealed class RaylibPlatform : IPlatform
 {
     readonly RaylibGraphics graphics;
+    readonly RaylibAudio audio;
     readonly List<TouchPoint> touches = [];
     (int Width, int Height) windowedSize;
     bool closeRequested;
     bool disposed;
 
     /// <summary>Opens the window; throws <see cref="InvalidOperationException"/> when there is no display to open it on.</summary>
-    public RaylibPlatform(string title, int width = 1280, int height = 800, bool hidden = false)
+    public RaylibPlatform(string title, int width = 1280, int height = 800, Log? log = null)
     {
         DisplayCheck.ThrowIfNoDisplay();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.HighDpiWindow | ConfigFlags.VSyncHint;
-        if (hidden) flags |= ConfigFlags.HiddenWindow;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(width, height, title);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (no OpenGL 3.3 context?).");
@@ -32,11 +33,13 @@ public sealed class RaylibPlatform : IPlatform
         Raylib.SetExitKey(KeyboardKey.Null);
         windowedSize = (width, height);
         graphics = new RaylibGraphics();
+        audio = new RaylibAudio(log ?? Log.Silent);
         RefreshScreen();
     }
 
     public ScreenInfo Screen { get; } = new();
     public IGraphics Graphics => graphics;
+    public IAudio Audio => audio;
     public bool CloseRequested => closeRequested;
 
     public bool IsFullscreen { get; private set; }
@@ -125,6 +128,7 @@ public sealed class RaylibPlatform : IPlatform
     {
         if (disposed) return;
         disposed = true;
+        audio.Dispose();
         graphics.Dispose();
         Raylib.CloseWindow();
     }

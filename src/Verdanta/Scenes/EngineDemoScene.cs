@@ -1,0 +1,65 @@
+using System.Numerics;
+using Verdanta.Engine;
+
+namespace Verdanta.Scenes;
+
+/// <summary>
+/// The engine's 3-D pieces side by side: lit bodies with outlines, a flowing dotted line between
+/// them and a few particle bursts. The helpers place each piece by code, so other scenes can reuse them.
+/// </summary>
+public static class EngineDemoScene
+{
+    public static readonly Color Background = Color.FromBytes(0x1E, 0x33, 0x38);
+
+    public static void Build(GameHost host)
+    {
+        var cameraObject = host.CreateObject("Camera");
+        cameraObject.Transform.LocalPosition = new Vector3(0, 0.6f, -6.5f);
+        cameraObject.Transform.SetLocalEulerAngles(new Vector3(5, 0, 0));
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.ClearColor = Background;
+        camera.FieldOfView = 45;
+
+        var dots = ParticleSprites.Dot();
+        var sphere = Primitives.Sphere();
+        var plant = AddBody(host, sphere, Color.FromBytes(0x7B, 0xC8, 0x5A), new Vector3(-1.6f, -0.4f, 0), 1.3f, OutlineColour.Yellow);
+        var animal = AddBody(host, Primitives.Box(), Color.FromBytes(0x8E, 0x6C, 0xD8), new Vector3(1.6f, 0.7f, 0), 1.1f, OutlineColour.Green);
+        animal.AddComponent(new Spin { DegreesPerSecond = new Vector3(0, 25, 0) });
+        animal.Transform.SetLocalEulerAngles(new Vector3(-20, 30, 10));
+        var fruit = AddBody(host, sphere, Color.FromBytes(0xF2, 0xB1, 0x4C), new Vector3(0.3f, -1.4f, 1.2f), 0.8f, OutlineColour.Clear);
+        var lineMaterial = LineMaterial(dots);
+        AddDottedLine(host, lineMaterial, plant.Transform, animal.Transform, Color.FromBytes(0x8E, 0x6C, 0xD8), Color.FromBytes(0x7B, 0xC8, 0x5A));
+        AddDottedLine(host, lineMaterial, fruit.Transform, animal.Transform, Color.White, Color.White);
+
+        var effects = new ParticleLibrary();
+        effects.Heart().Instantiate(host).Transform.LocalPosition = new Vector3(-1.6f, 0.4f, -0.6f);
+        effects.Confetti().Instantiate(host).Transform.LocalPosition = new Vector3(0, -1.5f, -0.5f);
+    }
+
+    /// <summary>A lit body of one colour with an outline (Clear: none) at a place and uniform size.</summary>
+    public static GameObject AddBody(GameHost host, Mesh mesh, Color colour, Vector3 position, float size, OutlineColour outline)
+    {
+        var body = host.CreateObject(mesh.Name);
+        body.Transform.LocalPosition = position;
+        body.Transform.LocalScale = new Vector3(size);
+        var renderer = body.AddComponent(new MeshRenderer { Mesh = mesh });
+        renderer.Materials.Add(new Material(Shaders.Lit) { Color = colour });
+        body.AddComponent(new Outline { Colour = outline });
+        return body;
+    }
+
+    /// <summary>A material for flowing dotted lines with the given dot sprite.</summary>
+    public static Material LineMaterial(Texture dot) =>
+        new(Shaders.Line, "dotted line") { MainTexture = dot, Blend = Material.BlendMode.Alpha };
+
+    /// <summary>A dotted line that follows two objects, its dots flowing from the first to the second.</summary>
+    public static LineRenderer AddDottedLine(GameHost host, Material material, Transform from, Transform to, Color startColour, Color endColour)
+    {
+        var link = host.CreateObject("Line");
+        var line = link.AddComponent(new LineRenderer { Material = new Material(material), WidthMultiplier = 0.16f, StartColor = startColour, EndColor = endColour });
+        line.PositionCount = 2;
+        link.AddComponent(new FollowEnds { Line = line, From = from, To = to });
+        link.AddComponent(new FlowingDots { Line = line, DotsPerLine = 9, Speed = 1.5f });
+        return line;
+    }
+}

@@ -1,0 +1,89 @@
+using System.Numerics;
+using Verdanta.Engine;
+
+namespace Verdanta.Tests.Engine.Rendering;
+
+public sealed class ParticleTests
+{
+    static ParticleEffect MakeEffect(RenderingHost r, params ParticleBurst[] bursts)
+    {
+        var effect = new ParticleEffect { Seed = 7 };
+        effect.Bursts.AddRange(bursts);
+        return r.Host.CreateObject("effect").AddComponent(effect);
+    }
+
+    static ParticleBurst Burst(int count, float delay = 0, float life = 0.5f) => new()
+    {
+        Material = new Material(Shaders.Particle), Count = count, Delay = delay, MinLifetime = life, MaxLifetime = life,
+    };
+
+    [Fact]
+    public void BurstsAppearOnTimeLiveTheirLifeAndFinishOnce()
+    {
+        using var r = new RenderingHost();
+        var effect = MakeEffect(r, Burst(5), Burst(3, delay: 0.25f));
+        int finished = 0;
+        effect.OnFinished.AddListener(() => finished++);
+
+        r.Steps(1);
+        Assert.Equal(5, effect.AliveCount);
+        Assert.Equal(5, r.Drawn.ParticlesDrawn);
+        r.Steps(15);
+        Assert.Equal(8, effect.AliveCount);
+        r.Steps(20);
+        Assert.Equal(3, effect.AliveCount);
+        r.Steps(30);
+
+        Assert.Equal(0, effect.AliveCount);
+        Assert.False(effect.IsPlaying);
+        Assert.Equal(1, finished);
+        Assert.Equal(0.75f, effect.Duration, 4);
+    }
+
+    [Theory]
+    [InlineData(7, 7, true)]
+    [InlineData(7, 8, false)]
+    public void TheSeedDecidesWhereParticlesGo(int firstSeed, int secondSeed, bool same)
+    {
+        Vector3[] Corners(int seed)
+        {
+            using var r = new RenderingHost();
+            var burst = Burst(4);
+            burst.Spread = 180;
+            var effect = MakeEffect(r, burst);
+            effect.Seed = seed;
+            r.Steps(3);
+            return effect.BuildQuads(r.Camera)[0].Vertices.ToArray().Select(v => v.Position).ToArray();
+        }
+
+        Assert.Equal(same, Corners(firstSeed).SequenceEqual(Corners(secondSeed)));
+    }
+
+    public static TheoryData<string> Presets => new() { "heart", "skull", "poof", "confetti", "fireworks" };
+
+    [Theory]
+    [MemberData(nameof(Presets))]
+    public void EveryReadyMadeEffectShowsSomethingAndEndsWithinItsDuration(string name)
+    {
+        using var r = new RenderingHost();
+        var library = new ParticleLibrary();
+        var template = name switch
+        {
+            "heart" => library.Heart(),
+            "skull" => library.Skull(),
+            "poof" => library.Poof(),
+            "confetti" => library.Confetti(),
+            _ => library.Fireworks(),
+        };
+        var effect = template.Instantiate(r.Host);
+        bool finished = false;
+        effect.OnFinished.AddListener(() => finished = true);
+
+        r.Steps(1);
+        Assert.True(r.Drawn.ParticlesDrawn > 0);
+        r.Steps((int)MathF.Ceiling(effect.Duration * 60) + 2);
+
+        Assert.True(finished);
+        Assert.Equal(0, effect.AliveCount);
+    }
+}
