@@ -13,7 +13,7 @@ namespace Verdanta.Benchmarks.NodeLink;
 /// </summary>
 [MemoryDiagnoser]
 [ShortRunJob]
-public class GraphFrameBenchmarks
+public sealed class GraphFrameBenchmarks : IDisposable
 {
     const int Species = 50;
     const int Links = 150;
@@ -50,7 +50,7 @@ public class GraphFrameBenchmarks
     }
 
     [GlobalCleanup]
-    public void Cleanup() => host.Dispose();
+    public void Dispose() => host?.Dispose();
 
     [Benchmark]
     public void Frame() => host.Step(1 / 60f);

@@ -1,3 +1,4 @@
+using Verdanta.Engine;
 using System.Numerics;
 using Verdanta.NodeLink;
 
