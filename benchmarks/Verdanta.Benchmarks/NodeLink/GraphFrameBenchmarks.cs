@@ -33,7 +33,7 @@ public sealed class GraphFrameBenchmarks : IDisposable
         {
             var col = go.AddComponent<SphereCollider>();
             var node = go.AddComponent<Node>();
-            node.col = col;
+            node.touchCollider = col;
             return node;
         });
         graph.linkTemplate = new Template<Link>("Link", go => go.AddComponent<Link>());

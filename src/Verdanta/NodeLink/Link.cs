@@ -1,6 +1,6 @@
-using System.Collections.Generic;
 using System.Globalization;
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Verdanta.Engine;
 
 namespace Verdanta.NodeLink;
@@ -11,17 +11,20 @@ namespace Verdanta.NodeLink;
 /// </summary>
 public class Link : Component
 {
+    public LineRenderer? lr;
     public float curveRatio = 0.2f;
     public int curveSegments = 12;
     public float numBalls = 4;
     public bool Curved;
 
     readonly Stack<OutlineColour> outlines = new();
+    readonly List<Vector3> points = [];
+    Outline? outline;
     bool show = true;
     float tileOffset;
     float widthocity;
     float localWidth;
-    float defaultLineWidth = 0.05f;
+    float defaultLineWidth;
 
     public float TileSpeed { get; set; }
     public bool Removable { get; set; } = true;
@@ -30,8 +33,6 @@ public class Link : Component
 
     public OutlineColour? Outline => outlines.Count > 0 ? outlines.Peek() : null;
     public bool Showing => show;
-    public float LocalWidth => localWidth;
-    public float TileOffset => tileOffset;
 
     public void Init(Node source, Node target)
     {
@@ -40,19 +41,63 @@ public class Link : Component
         Source = source;
         Target = target;
         GameObject.Name = string.Create(CultureInfo.InvariantCulture, $"{source.Idx} {target.Idx}");
+        outline ??= GameObject.AddComponent<Outline>();
+        outline.Enabled = false;
+        if (lr is null) return;
+        lr.Material?.SetFloat("_RepeatCount", numBalls);
+        defaultLineWidth = lr.WidthMultiplier;
     }
 
-    public void PushOutline(OutlineColour colour) => outlines.Push(colour);
+    public void PushOutline(OutlineColour colour)
+    {
+        outlines.Push(colour);
+        ShowOutline();
+    }
 
-    public void PopOutline() => outlines.Pop();
+    public void PopOutline()
+    {
+        outlines.Pop();
+        ShowOutline();
+    }
+
+    void ShowOutline()
+    {
+        if (outline is null) return;
+        outline.Enabled = outlines.Count > 0;
+        if (outlines.Count > 0) outline.Colour = outlines.Peek();
+    }
 
     public void Show(bool showing) => show = showing;
 
+    /// <summary>Placed after the nodes have moved this frame.</summary>
     protected override void LateUpdate()
     {
         float dt = Host.Time.DeltaTime;
         localWidth = Smoothing.SmoothDamp(localWidth, show ? defaultLineWidth : 0, ref widthocity, 0.2f, dt);
         tileOffset -= TileSpeed * dt;
+        if (lr is null || Source is null || Target is null) return;
+        var s = Source.Transform.Position;
+        var t = Target.Transform.Position;
+        if (Curved)
+        {
+            CurvePoints(s, t, curveRatio, curveSegments, points);
+        }
+        else
+        {
+            points.Clear();
+            points.Add(s);
+            points.Add(t);
+        }
+        lr.SetPositions(CollectionsMarshal.AsSpan(points));
+        float width = Transform.LossyScale.X * localWidth;
+        lr.WidthMultiplier = width;
+        // The far end takes the colour of the species at the other end, as the dots carry it along.
+        lr.StartColor = Target.Col;
+        lr.EndColor = Source.Col;
+        var material = lr.Material;
+        if (material is null) return;
+        if (width > 0) material.SetFloat("_Spacing", Vector3.Distance(s, t) / (width * numBalls) - 1);
+        material.SetFloat("_Offset", tileOffset);
     }
 
     /// <summary>

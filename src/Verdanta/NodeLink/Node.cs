@@ -23,10 +23,11 @@ public class Node : Component
     public float defaultSize = 0.5f;
 
     /// <summary>The node's touch collider, from the template.</summary>
-    public Collider? col;
+    public Collider? touchCollider;
 
     GameObject? shapeObject;
     Renderer? shapeRenderer;
+    Outline? outline;
     readonly Stack<OutlineColour> outlines = new();
     Routine? flashRoutine;
     float flashStart;
@@ -42,6 +43,9 @@ public class Node : Component
     public bool CanBeFocused { get; set; } = true;
 
     public GameObject? Shape => shapeObject;
+
+    /// <summary>The body's colour, opaque black without a body.</summary>
+    public Color Col => (shapeRenderer as MeshRenderer)?.Material?.Color ?? Color.Black;
 
     /// <summary>The outline colour shown, or null when the outline is off.</summary>
     public OutlineColour? Outline => outlines.Count > 0 ? outlines.Peek() : null;
@@ -72,6 +76,11 @@ public class Node : Component
         ArgumentNullException.ThrowIfNull(shape);
         shapeObject = shape;
         shapeRenderer = shape.GetComponentInChildren<Renderer>();
+        if (shapeRenderer is not null)
+        {
+            outline = shapeRenderer.GameObject.AddComponent<Outline>();
+            ShowOutline();
+        }
         Transform.Position = shape.Transform.Position;
         shape.Transform.SetParent(Transform, keepWorld: false);
         shape.Transform.LocalPosition = Vector3.Zero;
@@ -86,17 +95,30 @@ public class Node : Component
 
     public void SetColliderEnabled(bool enabled)
     {
-        if (col is not null) col.Enabled = enabled;
+        if (touchCollider is not null) touchCollider.Enabled = enabled;
     }
 
     public void PushOutline(OutlineColour colour)
     {
         outlines.Push(colour);
+        ShowOutline();
         // A flash that has just become outlined is put two thirds through its cycle, so it is hidden now.
         if (outlines.Count == 1 && IsFlashing) flashStart = Now - 2f / 3f;
     }
 
-    public void PopOutline() => outlines.Pop();
+    public void PopOutline()
+    {
+        outlines.Pop();
+        ShowOutline();
+    }
+
+    /// <summary>The outline effect shows the top of the stack, and is off while the stack is empty.</summary>
+    void ShowOutline()
+    {
+        if (outline is null) return;
+        outline.Enabled = outlines.Count > 0;
+        if (outlines.Count > 0) outline.Colour = outlines.Peek();
+    }
 
     public void Flash(bool isFlashing)
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Verdanta.Engine;
+using Verdanta.Engine.Art;
 using Verdanta.Engine.UI;
 using Verdanta.NodeLink;
 
@@ -13,6 +14,7 @@ public static class SandboxScene
 {
     public static readonly Color Background = Color.FromBytes(0x17, 0x2A, 0x2E);
     public static readonly Color HelpColour = Color.FromBytes(0x9F, 0xC9, 0xB8);
+    public static readonly Color TipColour = Color.FromBytes(0xF2, 0xEE, 0xE3);
 
     public static SandboxControls Build(GameHost host)
     {
@@ -22,7 +24,7 @@ public static class SandboxScene
         var graph = MakeGraph(host, camera);
         var controls = host.CreateObject("Sandbox").AddComponent<SandboxControls>();
         controls.graph = graph;
-        controls.makeBody = (idx, isPlant) => host.CreateObject(isPlant ? "Plant" : "Animal");
+        controls.makeBody = new PlaceholderBodies(host).Make;
         MakeHelp(host);
         return controls;
     }
@@ -65,7 +67,8 @@ public static class SandboxScene
         graph.ownCollider = back;
         graph.mainCam = camera;
         graph.nodeTemplate = new Template<Node>("Node", MakeNode);
-        graph.linkTemplate = new Template<Link>("Link", MakeLink);
+        var dots = EngineDemoScene.LineMaterial(ParticleSprites.Dot());
+        graph.linkTemplate = new Template<Link>("Link", go => MakeLink(go, dots));
         graph.unfocusParent = host.CreateObject("Unfocused").Transform;
         graph.unfocusParent.LocalPosition = new Vector3(0, -40, 0);
         graph.tooltip = MakeTooltip(host);
@@ -85,14 +88,16 @@ public static class SandboxScene
         var col = go.AddComponent<SphereCollider>();
         col.Radius = 0.6f;
         var node = go.AddComponent<Node>();
-        node.col = col;
+        node.touchCollider = col;
         node.defaultSize = 0.5f;
         return node;
     }
 
-    static Link MakeLink(GameObject go)
+    static Link MakeLink(GameObject go, Material dots)
     {
+        var line = go.AddComponent(new LineRenderer { Material = new Material(dots), WidthMultiplier = 0.12f });
         var link = go.AddComponent<Link>();
+        link.lr = line;
         link.Curved = true;
         link.curveRatio = 0.15f;
         link.curveSegments = 16;
@@ -117,6 +122,13 @@ public static class SandboxScene
         text.FontSize = 20;
         tooltip.tip = tip;
         tooltip.text = text;
+        var sprites = UiSystem.For(host).Sprites;
+        tooltip.inspectSprite = sprites.Icon(Icons.Kind.Hand);
+        tooltip.linkSprite = sprites.Icon(Icons.Kind.Arrow);
+        tooltip.addlinkSprite = sprites.Icon(Icons.Kind.Tick);
+        tooltip.unlinkSprite = sprites.Icon(Icons.Kind.Cross);
+        tooltip.bannedSprite = sprites.Icon(Icons.Kind.Cross);
+        tip.Color = TipColour;
         tooltip.sizeSmoothTime = 0.08f;
         return tooltip;
     }

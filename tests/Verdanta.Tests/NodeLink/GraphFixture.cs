@@ -35,16 +35,25 @@ sealed class GraphFixture : IDisposable
         {
             var col = go.AddComponent<SphereCollider>();
             var node = go.AddComponent<Node>();
-            node.col = col;
+            node.touchCollider = col;
             return node;
         });
-        Graph.linkTemplate = new Template<Link>("Link", go => go.AddComponent<Link>());
+        Graph.linkTemplate = new Template<Link>("Link", go =>
+        {
+            var line = go.AddComponent(new LineRenderer { Material = new Material(Shaders.Line), WidthMultiplier = LineWidth });
+            var link = go.AddComponent<Link>();
+            link.lr = line;
+            link.numBalls = 4;
+            return link;
+        });
         Graph.tooltip = Tooltip;
         Graph.unfocusParent = unfocus;
         Graph.focusHeight = 1;
         Graph.layoutSmoothTime = 0.2f;
         Graph.zoomSmoothTime = 0.3f;
     }
+
+    public const float LineWidth = 0.1f;
 
     static Sprite Picture(string name) => new(new Texture(1, 1, name));
 

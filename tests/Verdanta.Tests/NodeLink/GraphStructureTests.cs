@@ -259,6 +259,6 @@ public class GraphStructureTests
 
         Assert.Equal(Graph.FocusState.Unfocus, f.Graph.FocusedState);
         Assert.False(collider.Enabled);
-        Assert.All(f.Graph.Nodes, node => Assert.False(node.col!.Enabled));
+        Assert.All(f.Graph.Nodes, node => Assert.False(node.touchCollider!.Enabled));
     }
 }

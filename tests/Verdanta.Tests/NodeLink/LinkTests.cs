@@ -1,4 +1,5 @@
 using System.Numerics;
+using Verdanta.Engine;
 using Verdanta.NodeLink;
 
 namespace Verdanta.Tests.NodeLink;
@@ -21,18 +22,37 @@ public class LinkTests
         f.Build([0, 1], (0, 1));
         var link = f.Graph.GetLink(0, 1)!;
         f.Steps(60);
-        float shown = link.LocalWidth;
-        Assert.True(shown > 0);
+        Assert.Equal(GraphFixture.LineWidth, link.lr!.WidthMultiplier, 3);
 
         link.Show(false);
         f.Steps(12);
-        Assert.InRange(link.LocalWidth, 0, shown * 0.5f);
+        Assert.InRange(link.lr.WidthMultiplier, 0, GraphFixture.LineWidth * 0.5f);
         f.Steps(60);
-        Assert.Equal(0, link.LocalWidth, 3);
+        Assert.Equal(0, link.lr.WidthMultiplier, 3);
 
         link.Show(true);
         f.Steps(60);
-        Assert.Equal(shown, link.LocalWidth, 3);
+        Assert.Equal(GraphFixture.LineWidth, link.lr.WidthMultiplier, 3);
+    }
+
+    [Fact]
+    public void TheLineRunsBetweenTheNodesWithEachEndColouredByTheOtherSpecies()
+    {
+        using var f = new GraphFixture();
+        f.Build([0, 1], (0, 1));
+        var plant = f.Host.CreateObject("Plant");
+        plant.AddComponent(new MeshRenderer()).Materials.Add(new Material(Shaders.Lit) { Color = Color.Green });
+        f.Graph.ShapeNode(0, plant);
+        f.Steps(60);
+        var link = f.Graph.GetLink(0, 1)!;
+        var (source, target) = (f.Graph.GetNode(0)!.Transform.Position, f.Graph.GetNode(1)!.Transform.Position);
+
+        Assert.Equal([source, target], [link.lr!.GetPosition(0), link.lr.GetPosition(link.lr.PositionCount - 1)]);
+        Assert.Equal(Color.Black, link.lr.StartColor);
+        Assert.Equal(Color.Green, link.lr.EndColor);
+        var material = link.lr.Material!;
+        Assert.Equal(4, material.GetFloat("_RepeatCount"));
+        Assert.Equal(Vector3.Distance(source, target) / (GraphFixture.LineWidth * 4) - 1, material.GetFloat("_Spacing"), 2);
     }
 
     [Theory]
@@ -45,11 +65,11 @@ public class LinkTests
         f.Build([0, 1], (0, 1));
         var link = f.Graph.GetLink(0, 1)!;
         link.TileSpeed = speed;
-        float before = link.TileOffset;
+        float before = link.lr!.Material!.GetFloat("_Offset");
 
         f.Steps(30);
 
-        Assert.Equal(before - speed * 0.5f, link.TileOffset, 3);
+        Assert.Equal(before - speed * 0.5f, link.lr.Material.GetFloat("_Offset"), 3);
     }
 
     [Fact]

@@ -24,15 +24,18 @@ public class NodeTests
     [Fact]
     public void TheTopOfTheOutlineStackShows()
     {
-        var (f, node, _) = NodeWithBody();
+        var (f, node, body) = NodeWithBody();
         using var _f = f;
+        var effect = body.GameObject.GetComponent<Outline>()!;
+        Assert.False(effect.Enabled);
 
         node.PushOutline(OutlineColour.Yellow);
         node.PushOutline(OutlineColour.Orange);
-        Assert.Equal(OutlineColour.Orange, node.Outline);
+        Assert.Equal((true, OutlineColour.Orange), (effect.Enabled, effect.Colour));
         node.PopOutline();
-        Assert.Equal(OutlineColour.Yellow, node.Outline);
+        Assert.Equal((true, OutlineColour.Yellow), (effect.Enabled, effect.Colour));
         node.PopOutline();
+        Assert.False(effect.Enabled);
         Assert.Null(node.Outline);
     }
 
@@ -104,11 +107,11 @@ public class NodeTests
 
         f.Graph.ArchiveNode(0);
         Assert.False(node.Shape!.ActiveSelf);
-        Assert.False(node.col!.Enabled);
+        Assert.False(node.touchCollider!.Enabled);
         f.Graph.AddNode(0);
 
         Assert.True(node.Shape!.ActiveSelf);
-        Assert.True(node.col!.Enabled);
+        Assert.True(node.touchCollider!.Enabled);
         Assert.InRange(node.StressPos.Length(), 0, 1);
     }
 
