@@ -7,19 +7,23 @@ namespace Verdanta.Benchmarks.NodeLink;
 
 /// <summary>
 /// The diagram of a 50-species web with 150 links on a headless host: one frame (fine tuning of
-/// one node, a trophic sweep, smoothing of every node, zoom and rotation, every link placed), and
-/// one whole layout calculation (snapshot, loops, trophic levels, stress layout, publishing),
-/// which with inline workers takes the two frames from the change to its results.
+/// one node, a trophic sweep, smoothing of every node, zoom and rotation, every link placed as a
+/// curve), and one whole layout calculation (snapshot, loops, trophic levels, stress layout,
+/// publishing), which with inline workers takes the two frames from the change to its results.
 /// </summary>
 [MemoryDiagnoser]
 [ShortRunJob]
-public sealed class GraphFrameBenchmarks : IDisposable
+public class GraphFrameBenchmarks : IDisposable
 {
     const int Species = 50;
     const int Links = 150;
     GameHost host = null!;
     Graph graph = null!;
     (int Source, int Target) toggled;
+
+    /// <summary>Curved links have seventeen points each, straight ones two; drawing dominates the frame.</summary>
+    [Params(false, true)]
+    public bool CurvedLinks { get; set; }
 
     [GlobalSetup]
     public void Setup()
@@ -36,7 +40,15 @@ public sealed class GraphFrameBenchmarks : IDisposable
             node.touchCollider = col;
             return node;
         });
-        graph.linkTemplate = new Template<Link>("Link", go => go.AddComponent<Link>());
+        var dots = new Material(Shaders.Line) { Blend = Material.BlendMode.Alpha };
+        graph.linkTemplate = new Template<Link>("Link", go =>
+        {
+            var line = go.AddComponent(new LineRenderer { Material = new Material(dots), WidthMultiplier = 0.12f });
+            var link = go.AddComponent<Link>();
+            link.lr = line;
+            link.Curved = CurvedLinks;
+            return link;
+        });
         graph.ConstrainTrophic = true;
         graph.FindLoops = true;
         var web = RandomFoodWeb.Create(Species, Links, seed: 6);
@@ -50,7 +62,11 @@ public sealed class GraphFrameBenchmarks : IDisposable
     }
 
     [GlobalCleanup]
-    public void Dispose() => host?.Dispose();
+    public void Dispose()
+    {
+        host.Dispose();
+        GC.SuppressFinalize(this);
+    }
 
     [Benchmark]
     public void Frame() => host.Step(1 / 60f);
