@@ -95,9 +95,13 @@ public sealed class SandboxControls : Component
         Host.Log.Info(text.ToString());
     }
 
+    /// <summary>Without a population model each resource shares itself evenly among its consumers.</summary>
+    float EvenShare(int source, int target) => 1f / graph.GetActiveTargets(source).Count();
+
     void LogLayout()
     {
         settlePending = true;
+        graph.ReflowLinks(EvenShare);
         var text = new StringBuilder(Invariant($"sandbox: laid out {graph.NumNodes} species, {graph.NumLinks} links, longest chain {graph.MaxChain}, longest loop {graph.MaxLoop};"));
         foreach (var node in graph.Nodes)
             text.Append(Invariant($" {node.Idx} at ({node.StressPos.X:F2}, {node.StressPos.Y:F2})"));

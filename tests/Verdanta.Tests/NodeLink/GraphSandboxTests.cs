@@ -60,7 +60,8 @@ public class GraphSandboxTests
         MouseDrag(f, RestingPlace(f, 0), before);
         f.Steps(240);
 
-        Assert.NotNull(graph.GetLink(0, 1));
+        // The plant's only consumer takes all of it, so its dots flow at the top speed.
+        Assert.Equal(graph.maxLinkFlow, graph.GetLink(0, 1)!.TileSpeed);
         var info = f.Messages.Messages(Log.Level.Info).ToList();
         Assert.Contains("sandbox: linked 0 -> 1", info);
         Assert.Contains(info, line => line.StartsWith("sandbox: laid out 2 species, 1 links", StringComparison.Ordinal));
