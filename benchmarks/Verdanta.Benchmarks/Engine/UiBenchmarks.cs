@@ -7,7 +7,7 @@ namespace Verdanta.Benchmarks.Engine;
 
 /// <summary>
 /// A headless frame of a busy screen: about 300 interface elements in laid-out panels (labels,
-/// buttons, sliders, toggles, text fields) over 50 world renderers, with the mouse sweeping across
+/// buttons, sliders, toggles, text fields) over 50 meshes, with the mouse sweeping across
 /// so hit tests and hover changes run every frame. Steady state should not allocate.
 /// </summary>
 [MemoryDiagnoser]
@@ -15,7 +15,7 @@ namespace Verdanta.Benchmarks.Engine;
 public class UiBenchmarks : IDisposable
 {
     const int ElementTarget = 300;
-    const int RendererCount = 50;
+    const int MeshCount = 50;
     GameHost host = null!;
     HeadlessPlatform platform = null!;
     UiSystem ui = null!;
@@ -29,11 +29,15 @@ public class UiBenchmarks : IDisposable
         platform = new HeadlessPlatform(1280, 720);
         host = new GameHost(platform, new GameHostOptions { InlineWorkers = true, DataDirectory = Path.GetTempPath() });
         host.CreateObject("Camera").AddComponent<Camera>().Transform.Position = new Vector3(0, 0, -10);
-        for (int i = 0; i < RendererCount; i++)
+        var mesh = Primitives.Sphere();
+        var material = new Material(Shaders.Lit);
+        for (int i = 0; i < MeshCount; i++)
         {
-            var cube = host.CreateObject($"Cube {i}");
-            cube.Transform.Position = new Vector3(i % 10 - 5, i / 10 - 2, 0);
-            cube.AddComponent<CubeDrawer>();
+            var body = host.CreateObject($"Body {i}");
+            body.Transform.Position = new Vector3(i % 10 - 5, i / 10 - 2, 0);
+            var renderer = body.AddComponent<MeshRenderer>();
+            renderer.Mesh = mesh;
+            renderer.Materials.Add(material);
         }
         var canvas = UiFactory.Canvas(host, "Canvas", new Vector2(1920, 1080));
         ui = UiSystem.For(host);
@@ -85,9 +89,4 @@ public class UiBenchmarks : IDisposable
     /// <summary>The layout pass alone over every canvas.</summary>
     [Benchmark]
     public void Layout() => ui.RefreshLayout();
-
-    sealed class CubeDrawer : Renderer
-    {
-        public override void Render(IGraphics graphics, Camera? camera) => graphics.DrawCube(Transform.LocalToWorld, Color.Green);
-    }
 }

@@ -11,7 +11,7 @@ public readonly record struct AnimatorCondition(AnimatorCondition.Type Kind, str
     public static AnimatorCondition Equals(string name, int value) => new(Type.IntEquals, name, value);
     public static AnimatorCondition NotEquals(string name, int value) => new(Type.IntNotEquals, name, value);
 
-    /// <summary>An int or float parameter above a threshold.</summary>
+    /// <summary>A float parameter above a threshold.</summary>
     public static AnimatorCondition Greater(string name, float value) => new(Type.Greater, name, value);
 
     public static AnimatorCondition Less(string name, float value) => new(Type.Less, name, value);
@@ -23,7 +23,7 @@ public readonly record struct AnimatorCondition(AnimatorCondition.Type Kind, str
         Type.BoolFalse => !animator.GetBool(Parameter),
         Type.IntEquals => animator.GetInteger(Parameter) == (int)Threshold,
         Type.IntNotEquals => animator.GetInteger(Parameter) != (int)Threshold,
-        Type.Greater => animator.GetInteger(Parameter) + animator.GetFloat(Parameter) > Threshold,
-        _ => animator.GetInteger(Parameter) + animator.GetFloat(Parameter) < Threshold,
+        Type.Greater => animator.GetFloat(Parameter) > Threshold,
+        _ => animator.GetFloat(Parameter) < Threshold,
     };
 }

@@ -61,6 +61,14 @@ public sealed class SpriteLibrary
         return new Sprite(texture, new Vector4(radius + blur + 1));
     });
 
+    /// <summary>A colour running from the bottom to the top, for backgrounds stretched over any rectangle.</summary>
+    public Sprite VerticalGradient(Color bottom, Color top, int height = 128) => GetOrMake($"gradient-{bottom}-{top}-{height}", () =>
+    {
+        var painter = new Painter(4, height);
+        var texture = painter.Fill(_ => -1, Painter.VerticalGradient(bottom, top, painter.Extent.Y)).ToTexture("gradient");
+        return new Sprite(texture);
+    });
+
     public Sprite Circle(int diameter = 64) => GetOrMake($"circle-{diameter}", () =>
         new Sprite(new Painter(diameter, diameter).Fill(p => Shapes.Circle(p, new(0.5f), 0.5f - 0.5f / diameter), Color.White).ToTexture($"circle-{diameter}")));
 

@@ -173,6 +173,7 @@ public sealed class EventSystem : IFrameStage
         pointer.Dragging = false;
         pointer.EligibleForClick = true;
         var target = pointer.CurrentTarget ?? FallbackTarget;
+        pointer.PressHit = target;
         SetFocus(FindHandler<IFocusHandler>(target));
         var press = FindHandler<IPointerDownHandler>(target) ?? FindHandler<IPointerClickHandler>(target);
         float now = host.Time.Elapsed;

@@ -50,6 +50,9 @@ public sealed class PointerEventData
     /// <summary>The point where the pointer's ray hit a collider, when it did.</summary>
     public Vector3? WorldPosition { get; internal set; }
 
+    /// <summary>What lay under the pointer when it was pressed, before the event went up to a handler.</summary>
+    public GameObject? PressHit { get; internal set; }
+
     /// <summary>The object that took the press, the object taking the drag.</summary>
     public GameObject? PressTarget { get; internal set; }
     public GameObject? DragTarget { get; internal set; }

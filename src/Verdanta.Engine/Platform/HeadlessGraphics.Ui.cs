@@ -4,8 +4,6 @@ namespace Verdanta.Engine;
 
 public sealed partial class HeadlessGraphics
 {
-    int clipDepth;
-
     /// <summary>Quads drawn since the platform was made.</summary>
     public int QuadsDrawn { get; private set; }
 
@@ -27,7 +25,12 @@ public sealed partial class HeadlessGraphics
 
     public float LineHeight(float size) => size;
 
-    public void PushClip(Rect screenRect) => clipDepth++;
+    public void PushClip(Rect screenRect) { }
 
-    public void PopClip() => clipDepth = Math.Max(0, clipDepth - 1);
+    public void PopClip() { }
+
+    /// <summary>The last depth interface drawing was given (clearing it is not noted), for tests of camera canvases.</summary>
+    public float? LastUiDepth { get; private set; }
+
+    public void SetUiDepth(float? depth) => LastUiDepth = depth ?? LastUiDepth;
 }

@@ -21,4 +21,10 @@ public partial interface IGraphics
     void PushClip(Rect screenRect);
 
     void PopClip();
+
+    /// <summary>
+    /// From now on interface drawing is hidden behind world objects nearer than this depth, in the
+    /// camera's normalised device depth (−1 at the near plane, 1 at the far one); null draws over everything.
+    /// </summary>
+    void SetUiDepth(float? depth);
 }

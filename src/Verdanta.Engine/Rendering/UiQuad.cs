@@ -9,7 +9,4 @@ namespace Verdanta.Engine;
 public readonly record struct UiQuad(Vector2 BottomLeft, Vector2 BottomRight, Vector2 TopRight, Vector2 TopLeft, Rect Uv)
 {
     public static Rect FullUv => new(0, 0, 1, 1);
-
-    public static UiQuad FromRect(Rect rect, Rect uv) =>
-        new(rect.Min, new Vector2(rect.X + rect.Width, rect.Y), rect.Max, new Vector2(rect.X, rect.Y + rect.Height), uv);
 }

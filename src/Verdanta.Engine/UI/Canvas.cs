@@ -24,6 +24,7 @@ public sealed class Canvas : Renderer
     Vector2? lastReference;
     float lastMatch = float.NaN;
     float scaleFactor = 1f;
+    readonly CanvasWorldPlacement worldPlacement = new();
 
     public Canvas() => Overlay = true;
 
@@ -121,12 +122,29 @@ public sealed class Canvas : Renderer
         return MathF.Pow(2, byWidth + (byHeight - byWidth) * Math.Clamp(MatchWidthOrHeight, 0, 1));
     }
 
-    internal void RefreshLayout() => UiLayout.Run(RectTransform);
+    /// <summary>The camera of a camera canvas: its own, else the main one; null for a screen overlay.</summary>
+    public Camera? PlaneCamera => RenderMode == Mode.Camera ? WorldCamera ?? Host.Rendering.Main : null;
 
+    internal void RefreshLayout()
+    {
+        UiLayout.Run(RectTransform);
+        if (PlaneCamera is { } camera) worldPlacement.Follow(RectTransform, camera, PlaneDistance);
+    }
+
+    /// <summary>A camera canvas lies on its plane: world objects in front of the plane hide it.</summary>
     internal void DrawTree(IGraphics graphics)
     {
         var (alpha, _) = UiTree.InheritedGroupState(Transform);
+        var camera = PlaneCamera;
+        if (camera is not null) graphics.SetUiDepth(DeviceDepth(camera, PlaneDistance));
         UiTree.Draw(Transform, graphics, alpha, this);
+        if (camera is not null) graphics.SetUiDepth(null);
+    }
+
+    static float DeviceDepth(Camera camera, float distance)
+    {
+        var projection = camera.Projection;
+        return projection.M33 + projection.M43 / MathF.Max(distance, camera.Near);
     }
 
     /// <summary>The topmost graphic of this canvas under a screen point that takes pointer hits.</summary>

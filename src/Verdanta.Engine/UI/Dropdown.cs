@@ -134,7 +134,7 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
         var canvas = list.GameObject.AddComponent<Canvas>();
         canvas.OverrideSorting = true;
         canvas.SortingOrder = 30000;
-        UiFactory.Style(list.GameObject.AddComponent<Image>(), Theme, Theme.Surface);
+        UiFactory.Style(list.GameObject.AddComponent<Image>(), Theme, Theme.Surface.WithAlpha(1));
         var layout = list.GameObject.AddComponent<VerticalLayoutGroup>();
         layout.Padding = Padding.All(6);
         layout.ControlChildWidth = true;

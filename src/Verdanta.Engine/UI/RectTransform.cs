@@ -32,6 +32,9 @@ public sealed class RectTransform : Component
     /// <summary>Bumped whenever the computed rectangle or placement changes, so children know to follow.</summary>
     internal int Version { get; private set; }
 
+    /// <summary>The version a camera canvas last placed this element's transform in the world for.</summary>
+    internal int PlacedVersion { get; set; } = -1;
+
     public Vector2 AnchorMin { get => anchorMin; set => Set(ref anchorMin, value); }
     public Vector2 AnchorMax { get => anchorMax; set => Set(ref anchorMax, value); }
     public Vector2 Pivot { get => pivot; set => Set(ref pivot, value); }
@@ -142,6 +145,9 @@ public sealed class RectTransform : Component
         var anchorMaxPoint = parentRect.Min + anchorMax * parentRect.Size;
         AnchoredPosition = parent.ToLocal(screen) - Vector2.Lerp(anchorMinPoint, anchorMaxPoint, pivot);
     }
+
+    /// <summary>Lays this branch out now rather than before the next hit test or drawing, for code that reads sizes at once.</summary>
+    public void RebuildLayout() => UiLayout.Run(this);
 
     /// <summary>Sets the size by changing the size delta, whatever the anchors.</summary>
     public void SetSize(Vector2 size)

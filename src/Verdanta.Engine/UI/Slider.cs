@@ -8,7 +8,7 @@ namespace Verdanta.Engine.UI;
 /// to right. <see cref="OnValueChanged"/> is raised by every change, the player's or the code's;
 /// <see cref="SetValueWithoutNotify"/> changes it silently. Whole-number sliders round every value.
 /// </summary>
-public sealed class Slider : Selectable, IBeginDragHandler, IDragHandler
+public sealed class Slider : Selectable, IDragHandler
 {
     float minValue;
     float maxValue = 1;
@@ -49,8 +49,6 @@ public sealed class Slider : Selectable, IBeginDragHandler, IDragHandler
         base.OnPointerDown(eventData);
         if (eventData.IsPrimary && IsInteractable) FollowPointer(eventData.Position);
     }
-
-    public void OnBeginDrag(PointerEventData eventData) { }
 
     public void OnDrag(PointerEventData eventData)
     {

@@ -9,7 +9,8 @@ static class KeyMap
 
     public static void Read(InputState input)
     {
-        foreach (var (key, raylibKey) in pairs) input.SetKey(key, Raylib.IsKeyDown(raylibKey));
+        // A key tapped between two frames still counts as down for one frame.
+        foreach (var (key, raylibKey) in pairs) input.SetKey(key, Raylib.IsKeyDown(raylibKey) || Raylib.IsKeyPressed(raylibKey));
     }
 
     static (Key, KeyboardKey)[] Build()

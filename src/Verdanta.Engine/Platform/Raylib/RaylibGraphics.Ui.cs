@@ -17,6 +17,7 @@ public sealed partial class RaylibGraphics
     readonly Stack<Rect> uiClips = new();
     RlFont uiFont;
     bool uiFontReady;
+    float uiDepthZ;
 
     /// <summary>The TrueType font of the interface; the system's sans-serif font unless set before drawing.</summary>
     public string? UiFontPath { get; set; }
@@ -24,15 +25,57 @@ public sealed partial class RaylibGraphics
     /// <summary>Line distance as a multiple of the font size.</summary>
     public float UiLineSpacing { get; set; } = 1.2f;
 
+    /// <summary>With a depth, what follows is hidden behind world objects nearer than that depth.</summary>
+    public void SetUiDepth(float? depth)
+    {
+        Rlgl.DrawRenderBatchActive();
+        if (depth is float ndc)
+        {
+            Rlgl.EnableDepthTest();
+            // The screen projection maps z to device depth with its sign turned over.
+            uiDepthZ = -ndc;
+        }
+        else
+        {
+            Rlgl.DisableDepthTest();
+            uiDepthZ = 0;
+        }
+    }
+
     public void DrawQuad(Texture? texture, in UiQuad quad, Color tint)
     {
         uint id = texture is null ? Rlgl.GetTextureIdDefault() : Upload(texture).Id;
         var uv = quad.Uv;
-        var edgeA = quad.BottomRight - quad.BottomLeft;
-        var edgeB = quad.TopLeft - quad.BottomLeft;
+        UiEmit(id, quad.BottomLeft, quad.BottomRight, quad.TopRight, quad.TopLeft, uv.X, uv.Y, uv.X + uv.Width, uv.Y + uv.Height, tint);
+    }
+
+    /// <summary>One character as a quad cut from the font atlas, placed the way raylib places its glyphs in a cell.</summary>
+    public unsafe void DrawGlyph(char c, Vector2 topLeft, float size, Color color)
+    {
+        UiEnsureFont();
+        int index = Rl.GetGlyphIndex(uiFont, c);
+        var rec = uiFont.Recs[index];
+        var info = uiFont.Glyphs[index];
+        float scale = size / uiFont.BaseSize, pad = uiFont.GlyphPadding;
+        float left = topLeft.X + (info.OffsetX - pad) * scale;
+        float top = topLeft.Y - (info.OffsetY - pad) * scale;
+        float width = (rec.Width + 2 * pad) * scale, height = (rec.Height + 2 * pad) * scale;
+        float atlasWidth = uiFont.Texture.Width, atlasHeight = uiFont.Texture.Height;
+        UiEmit(uiFont.Texture.Id,
+            new Vector2(left, top - height), new Vector2(left + width, top - height), new Vector2(left + width, top), new Vector2(left, top),
+            (rec.X - pad) / atlasWidth, (rec.Y + rec.Height + pad) / atlasHeight, (rec.X + rec.Width + pad) / atlasWidth, (rec.Y - pad) / atlasHeight,
+            color);
+    }
+
+    /// <summary>Sends one quad given in engine coordinates; the v values are those of its bottom and top edges.</summary>
+    void UiEmit(uint textureId, Vector2 bottomLeft, Vector2 bottomRight, Vector2 topRight, Vector2 topLeft,
+        float u0, float vBottom, float u1, float vTop, Color tint)
+    {
+        var edgeA = bottomRight - bottomLeft;
+        var edgeB = topLeft - bottomLeft;
         bool mirrored = edgeA.X * edgeB.Y - edgeA.Y * edgeB.X < 0;
         Rlgl.CheckRenderBatchLimit(4);
-        Rlgl.SetTexture(id);
+        Rlgl.SetTexture(textureId);
         Rlgl.Begin((int)DrawMode.Quads);
         var c = ToRaylib(tint);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
@@ -40,26 +83,20 @@ public sealed partial class RaylibGraphics
         // raylib culls clockwise quads: a mirrored quad is sent the other way round.
         if (!mirrored)
         {
-            UiVertex(quad.TopLeft, uv.X, uv.Y + uv.Height);
-            UiVertex(quad.BottomLeft, uv.X, uv.Y);
-            UiVertex(quad.BottomRight, uv.X + uv.Width, uv.Y);
-            UiVertex(quad.TopRight, uv.X + uv.Width, uv.Y + uv.Height);
+            UiVertex(topLeft, u0, vTop);
+            UiVertex(bottomLeft, u0, vBottom);
+            UiVertex(bottomRight, u1, vBottom);
+            UiVertex(topRight, u1, vTop);
         }
         else
         {
-            UiVertex(quad.TopRight, uv.X + uv.Width, uv.Y + uv.Height);
-            UiVertex(quad.BottomRight, uv.X + uv.Width, uv.Y);
-            UiVertex(quad.BottomLeft, uv.X, uv.Y);
-            UiVertex(quad.TopLeft, uv.X, uv.Y + uv.Height);
+            UiVertex(topRight, u1, vTop);
+            UiVertex(bottomRight, u1, vBottom);
+            UiVertex(bottomLeft, u0, vBottom);
+            UiVertex(topLeft, u0, vTop);
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
-    }
-
-    public void DrawGlyph(char c, Vector2 topLeft, float size, Color color)
-    {
-        UiEnsureFont();
-        Rl.DrawTextCodepoint(uiFont, c, new Vector2(topLeft.X, height - topLeft.Y), size, ToRaylib(color));
     }
 
     public float GlyphAdvance(char c, float size)
@@ -90,7 +127,7 @@ public sealed partial class RaylibGraphics
     void UiVertex(Vector2 point, float u, float v)
     {
         Rlgl.TexCoord2f(u, v);
-        Rlgl.Vertex2f(point.X, height - point.Y);
+        Rlgl.Vertex3f(point.X, height - point.Y, uiDepthZ);
     }
 
     void UiScissor(Rect clip)

@@ -14,6 +14,13 @@ public sealed partial class RaylibGraphics : IGraphics, IDisposable
     /// <summary>Glyphs are rasterised once at this size and scaled smoothly for the others.</summary>
     const int FontAtlasSize = 96;
 
+    /// <summary>Latin letters with accents, typographic punctuation, arrows and a few signs, beyond plain ASCII.</summary>
+    static readonly (int First, int Last)[] glyphRanges =
+    [
+        (0x20, 0x7E), (0xA0, 0x17F), (0x2010, 0x2027), (0x2030, 0x203A), (0x20AC, 0x20AC),
+        (0x2190, 0x2193), (0x2212, 0x2212), (0x2605, 0x2606), (0x2713, 0x2717),
+    ];
+
     // rlgl's face names assume counter-clockwise front faces. The world's faces are clockwise seen
     // from outside, as suits a left-handed world, so the world culls what rlgl calls the front.
     const int CullCounterClockwise = 0;
@@ -143,7 +150,8 @@ public sealed partial class RaylibGraphics : IGraphics, IDisposable
         var path = FontLocator.Find();
         if (path is not null)
         {
-            var loaded = Raylib.LoadFontEx(path, FontAtlasSize, null!, 0);
+            var codepoints = glyphRanges.SelectMany(r => Enumerable.Range(r.First, r.Last - r.First + 1)).ToArray();
+            var loaded = Raylib.LoadFontEx(path, FontAtlasSize, codepoints, codepoints.Length);
             if (Raylib.IsFontValid(loaded) && loaded.Texture.Id != Rlgl.GetTextureIdDefault())
             {
                 var texture = loaded.Texture;

@@ -13,6 +13,7 @@ public sealed class RaylibPlatform : IPlatform
 {
     readonly RaylibGraphics graphics;
     readonly RaylibAudio audio;
+    readonly Log log;
     readonly List<TouchPoint> touches = [];
     (int Width, int Height) windowedSize;
     bool closeRequested;
@@ -22,6 +23,7 @@ public sealed class RaylibPlatform : IPlatform
     public RaylibPlatform(string title, int width = 1280, int height = 800, Log? log = null)
     {
         DisplayCheck.ThrowIfNoDisplay();
+        this.log = log ?? Log.Silent;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.HighDpiWindow | ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
@@ -33,7 +35,7 @@ public sealed class RaylibPlatform : IPlatform
         Raylib.SetExitKey(KeyboardKey.Null);
         windowedSize = (width, height);
         graphics = new RaylibGraphics();
-        audio = new RaylibAudio(log ?? Log.Silent);
+        audio = new RaylibAudio(this.log);
         RefreshScreen();
     }
 
@@ -51,15 +53,19 @@ public sealed class RaylibPlatform : IPlatform
         if (Raylib.WindowShouldClose()) closeRequested = true;
         RefreshScreen();
         input.SetMousePosition(ToScreen(Raylib.GetMousePosition()));
-        input.SetButton(MouseButton.Left, Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Left));
-        input.SetButton(MouseButton.Right, Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Right));
-        input.SetButton(MouseButton.Middle, Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Middle));
+        ReadButton(input, MouseButton.Left, Raylib_cs.MouseButton.Left);
+        ReadButton(input, MouseButton.Right, Raylib_cs.MouseButton.Right);
+        ReadButton(input, MouseButton.Middle, Raylib_cs.MouseButton.Middle);
         input.AddScroll(Raylib.GetMouseWheelMoveV());
         ReadTouches(input);
         KeyMap.Read(input);
         for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
             AddCodepoint(input, c);
     }
+
+    /// <summary>A click that went down and up between two frames still counts as down for one frame.</summary>
+    static void ReadButton(InputState input, MouseButton button, Raylib_cs.MouseButton raylibButton) =>
+        input.SetButton(button, Raylib.IsMouseButtonDown(raylibButton) || Raylib.IsMouseButtonPressed(raylibButton));
 
     /// <summary>Asks the window to close at the end of this frame, as the window's close button does.</summary>
     public void RequestClose() => closeRequested = true;
@@ -75,10 +81,14 @@ public sealed class RaylibPlatform : IPlatform
         RefreshScreen();
     }
 
+    /// <summary>Opens http and https addresses only: anything else handed to the system opener could run a program.</summary>
     public void OpenUrl(string url)
     {
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttps && uri.Scheme != Uri.UriSchemeHttp))
-            throw new ArgumentException($"not a web address: {url}", nameof(url));
+        {
+            log.Warning($"not opening \"{url}\": only http and https addresses are opened");
+            return;
+        }
         try
         {
             Process.Start(new ProcessStartInfo(uri.AbsoluteUri) { UseShellExecute = true });

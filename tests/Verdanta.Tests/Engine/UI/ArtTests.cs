@@ -76,6 +76,16 @@ public class ArtTests
     }
 
     [Fact]
+    public void A_gradient_runs_from_the_bottom_colour_to_the_top_colour()
+    {
+        var texture = new SpriteLibrary().VerticalGradient(Color.Black, Color.White, 64).Texture;
+
+        Assert.True(texture.GetPixel(1, 0).R < 0.05f);
+        Assert.InRange(texture.GetPixel(1, 32).R, 0.45f, 0.55f);
+        Assert.True(texture.GetPixel(1, 63).R > 0.95f);
+    }
+
+    [Fact]
     public void The_library_paints_each_sprite_once()
     {
         var library = new SpriteLibrary();

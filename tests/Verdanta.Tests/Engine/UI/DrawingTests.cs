@@ -6,6 +6,8 @@ namespace Verdanta.Tests.Engine.UI;
 
 public class DrawingTests
 {
+    static Vector3 Round(Vector3 v) => new(MathF.Round(v.X, 3), MathF.Round(v.Y, 3), MathF.Round(v.Z, 3));
+
     [Fact]
     public void A_label_draws_each_visible_character_and_its_underline()
     {
@@ -70,6 +72,27 @@ public class DrawingTests
 
         Assert.Equal(quads, ui.Platform.Recorder.QuadsDrawn - before);
         Assert.Equal(quads, box.GameObject.GetComponent<EventLog>()!.Entries.Count);
+    }
+
+    [Fact]
+    public void A_camera_canvas_is_drawn_at_the_depth_of_its_plane_and_places_its_elements_there()
+    {
+        using var ui = new UiFixture();
+        var camera = ui.Host.CreateObject("Camera").AddComponent<Camera>();
+        ui.Canvas.RenderMode = Canvas.Mode.Camera;
+        ui.Canvas.PlaneDistance = 10;
+        var holder = UiFactory.Element(ui.Root, "Holder").Place(Vector2.Zero, new Vector2(640, 360), new Vector2(50, 50));
+        holder.Pivot = Vector2.Zero;
+        var body = ui.Host.CreateObject("Body", holder.Transform);
+        body.Transform.LocalPosition = new Vector3(0, 0, -1 / holder.Transform.LossyScale.Z);
+
+        ui.Step();
+
+        var projection = camera.Projection;
+        Assert.Equal(projection.M33 + projection.M43 / 10, ui.Platform.Recorder.LastUiDepth ?? float.NaN, 4);
+        Assert.Equal(new Vector3(0, 0, 10), Round(holder.Transform.Position));
+        var onScreen = camera.WorldToScreenPoint(body.Transform.Position);
+        Assert.Equal(new Vector2(640, 360), new Vector2(MathF.Round(onScreen.X), MathF.Round(onScreen.Y)));
     }
 
     [Fact]

@@ -96,7 +96,8 @@ public class LayoutTests
         fitter.HorizontalFit = ContentSizeFitter.Fit.Preferred;
         fitter.VerticalFit = ContentSizeFitter.Fit.Preferred;
 
-        ui.Step();
+        list.RebuildLayout();
+        label.RectTransform.RebuildLayout();
 
         Assert.Equal(10 + 30 + 5 + 40 + 10, list.Size.Y);
         Assert.Equal(new Vector2(160, 20), label.RectTransform.Size);

@@ -83,6 +83,8 @@ public class PointerRoutingTests
         ui.Click(new Vector2(110, 110));
 
         Assert.Equal(["Card:down", "Card:up", "Card:click"], log);
+        var data = ui.Events.GetPointer(PointerEventData.LeftMouse)!;
+        Assert.Equal("Picture", data.PressHit?.Name);
     }
 
     [Fact]
