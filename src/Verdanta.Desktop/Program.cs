@@ -39,7 +39,7 @@ using var host = new GameHost(platform, new GameHostOptions { Log = log, DataDir
 if (options.Fullscreen) platform.SetFullscreen(true);
 host.AddInputStage(new FullscreenToggle(host, platform));
 SceneChoice.Build(host, options);
-log.Info($"Verdanta started; data in {dataDirectory}");
+log.Info($"Verdanta started; data in {dataDirectory}; screen {host.Screen.Width}x{host.Screen.Height} at {host.Screen.Dpi:F0} dpi, sound {(platform.Audio.IsAvailable ? "on" : "off")}");
 
 if (options.FrameLimit is int frames)
 {

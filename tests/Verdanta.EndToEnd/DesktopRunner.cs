@@ -19,6 +19,20 @@ static class DesktopRunner
 
     public static Result Run(bool withoutDisplay, params string[] args)
     {
+        using var process = Start(withoutDisplay, args);
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(timeout))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"the desktop program did not quit within {timeout.TotalSeconds} s");
+        }
+        return new Result(process.ExitCode, output.Result, errors.Result);
+    }
+
+    /// <summary>Starts the program without waiting for it; its output is redirected.</summary>
+    public static Process Start(bool withoutDisplay, params string[] args)
+    {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         if (withoutDisplay)
         {
@@ -28,15 +42,7 @@ static class DesktopRunner
         start.ArgumentList.Add("exec");
         start.ArgumentList.Add(program.Value);
         foreach (var arg in args) start.ArgumentList.Add(arg);
-        using var process = Process.Start(start) ?? throw new InvalidOperationException("could not start dotnet");
-        var output = process.StandardOutput.ReadToEndAsync();
-        var errors = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(timeout))
-        {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"the desktop program did not quit within {timeout.TotalSeconds} s");
-        }
-        return new Result(process.ExitCode, output.Result, errors.Result);
+        return Process.Start(start) ?? throw new InvalidOperationException("could not start dotnet");
     }
 
     /// <summary>Runs N frames into a fresh data directory and returns the screenshot of the last one.</summary>

@@ -5,10 +5,11 @@ public sealed class EngineDemoTests
     static bool Near((byte R, byte G, byte B, byte A) pixel, (int R, int G, int B) colour, int tolerance) =>
         Math.Abs(pixel.R - colour.R) + Math.Abs(pixel.G - colour.G) + Math.Abs(pixel.B - colour.B) <= tolerance;
 
+    /// <summary>Two frames in, the particle bursts have only just popped, so they hardly colour the picture.</summary>
     [DisplayFact]
     public void LitBodiesOutlinesAndDottedLinesAppear()
     {
-        var (_, shot) = DesktopRunner.Screenshot(20, "--engine-demo", "--seed", "3", "--size", "1000x640");
+        var (_, shot) = DesktopRunner.Screenshot(2, "--engine-demo", "--seed", "3", "--size", "1000x640");
 
         int yellowOutline = 0;
         var greenShades = new HashSet<(byte, byte, byte)>();
@@ -16,11 +17,11 @@ public sealed class EngineDemoTests
             for (int x = 0; x < shot.Width; x++)
             {
                 var pixel = shot[x, y];
-                if (Near(pixel, (0xFF, 0xD5, 0x3D), 40)) yellowOutline++;
+                if (Near(pixel, (0xFF, 0xD5, 0x3D), 12)) yellowOutline++;
                 if (pixel.G > pixel.R + 30 && pixel.G > pixel.B + 30) greenShades.Add((pixel.R, pixel.G, pixel.B));
             }
 
-        Assert.True(yellowOutline > 150, $"{yellowOutline} pixels of the yellow outline");
+        Assert.True(yellowOutline > 1500, $"{yellowOutline} pixels of the yellow outline");
         Assert.True(greenShades.Count > 40, $"{greenShades.Count} shades of green: the lit sphere looks flat");
         int dots = Blobs(shot, pixel => pixel.R > 225 && pixel.G > 225 && pixel.B > 225, 12, 4000);
         Assert.True(dots >= 4, $"{dots} separate white dots on the white line");

@@ -32,9 +32,23 @@ public static class EngineDemoScene
         var marked = AddDottedLine(host, lineMaterial, fruit.Transform, animal.Transform, Color.White, Color.White);
         marked.GameObject.AddComponent(new Outline { Colour = OutlineColour.Red });
 
+        cameraObject.AddComponent<InputEcho>();
+
         var effects = new ParticleLibrary();
-        effects.Heart().Instantiate(host).Transform.LocalPosition = new Vector3(-1.6f, 0.4f, -0.6f);
-        effects.Confetti().Instantiate(host).Transform.LocalPosition = new Vector3(0, -1.5f, -0.5f);
+        AddEffectLoop(host, effects.Heart(), new Vector3(-3.2f, 1.6f, 0), 1);
+        AddEffectLoop(host, effects.Skull(), new Vector3(-1.6f, 1.6f, 0), 1);
+        AddEffectLoop(host, effects.Poof(), new Vector3(0, 1.9f, 0), 1);
+        AddEffectLoop(host, effects.Fireworks(), new Vector3(3.1f, 1.4f, 0), 0.6f);
+        AddEffectLoop(host, effects.Confetti(), new Vector3(0, -1.5f, -0.5f), 1);
+    }
+
+    /// <summary>A particle effect shown again every few seconds at a place, at a size.</summary>
+    public static EffectLoop AddEffectLoop(GameHost host, Template<ParticleEffect> effect, Vector3 position, float size)
+    {
+        var spot = host.CreateObject("Effect Spot");
+        spot.Transform.LocalPosition = position;
+        spot.Transform.LocalScale = new Vector3(size);
+        return spot.AddComponent(new EffectLoop { Effect = effect, Period = 3.5f });
     }
 
     /// <summary>A lit body of one colour with an outline (Clear: none) at a place and uniform size.</summary>

@@ -7,10 +7,15 @@ static class KeyMap
 {
     static readonly (Key Key, KeyboardKey Raylib)[] pairs = Build();
 
-    public static void Read(InputState input)
+    /// <summary>
+    /// Keys held now, and keys pressed since the last frame even if already released: raylib
+    /// queues every press, so a tap shorter than a frame still counts as down for one frame.
+    /// </summary>
+    public static void Read(InputState input, HashSet<int> tapped)
     {
-        // A key tapped between two frames still counts as down for one frame.
-        foreach (var (key, raylibKey) in pairs) input.SetKey(key, Raylib.IsKeyDown(raylibKey) || Raylib.IsKeyPressed(raylibKey));
+        tapped.Clear();
+        for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed()) tapped.Add(code);
+        foreach (var (key, raylibKey) in pairs) input.SetKey(key, Raylib.IsKeyDown(raylibKey) || tapped.Contains((int)raylibKey));
     }
 
     static (Key, KeyboardKey)[] Build()

@@ -15,6 +15,7 @@ public sealed class RaylibPlatform : IPlatform
     readonly RaylibAudio audio;
     readonly Log log;
     readonly List<TouchPoint> touches = [];
+    readonly HashSet<int> tappedKeys = [];
     (int Width, int Height) windowedSize;
     bool closeRequested;
     bool disposed;
@@ -58,14 +59,14 @@ public sealed class RaylibPlatform : IPlatform
         ReadButton(input, MouseButton.Middle, Raylib_cs.MouseButton.Middle);
         input.AddScroll(Raylib.GetMouseWheelMoveV());
         ReadTouches(input);
-        KeyMap.Read(input);
+        KeyMap.Read(input, tappedKeys);
         for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
             AddCodepoint(input, c);
     }
 
-    /// <summary>A click that went down and up between two frames still counts as down for one frame.</summary>
+    /// <summary>raylib keeps no queue of clicks: one pressed and released between two frames is not seen.</summary>
     static void ReadButton(InputState input, MouseButton button, Raylib_cs.MouseButton raylibButton) =>
-        input.SetButton(button, Raylib.IsMouseButtonDown(raylibButton) || Raylib.IsMouseButtonPressed(raylibButton));
+        input.SetButton(button, Raylib.IsMouseButtonDown(raylibButton));
 
     /// <summary>Asks the window to close at the end of this frame, as the window's close button does.</summary>
     public void RequestClose() => closeRequested = true;

@@ -75,9 +75,9 @@ public sealed class ParticleLibrary
     [
         new ParticleBurst
         {
-            Material = PuffMaterial, Count = 14, OriginRadius = 0.12f, Spread = 180,
-            MinSpeed = 0.8f, MaxSpeed = 1.6f, MinLifetime = 0.45f, MaxLifetime = 0.7f, StartSize = 0.35f, EndSize = 0.75f,
-            Colours = puffColours, FadeOut = 0.7f, Drag = 5f, MaxSpin = 90,
+            Material = PuffMaterial, Count = 18, OriginRadius = 0.15f, Spread = 180,
+            MinSpeed = 1f, MaxSpeed = 2f, MinLifetime = 0.5f, MaxLifetime = 0.8f, StartSize = 0.45f, EndSize = 0.9f,
+            Colours = puffColours, FadeOut = 0.6f, Drag = 5f, MaxSpin = 90,
         },
     ]);
 
@@ -91,20 +91,28 @@ public sealed class ParticleLibrary
         },
     ]);
 
-    /// <summary>Three shells bursting one after another around the effect's origin.</summary>
+    /// <summary>Three shells bursting one after another around the effect's origin, each with a flash at its heart.</summary>
     public Template<ParticleEffect> Fireworks() => Effect("Fireworks Effect", () =>
     [
-        Shell(0f, new Vector3(-0.9f, 0.6f, 0), fireworkColours[0]),
-        Shell(0.35f, new Vector3(0.8f, 0.9f, 0), fireworkColours[1]),
-        Shell(0.7f, new Vector3(0.1f, 1.3f, 0), fireworkColours[2]),
+        .. Shell(0f, new Vector3(-0.9f, 0.6f, 0), fireworkColours[0]),
+        .. Shell(0.35f, new Vector3(0.8f, 0.9f, 0), fireworkColours[1]),
+        .. Shell(0.7f, new Vector3(0.1f, 1.3f, 0), fireworkColours[2]),
     ]);
 
-    ParticleBurst Shell(float delay, Vector3 origin, Color[] colours) => new()
-    {
-        Material = SparkMaterial, Delay = delay, Count = 48, Origin = origin, Spread = 180,
-        MinSpeed = 1.8f, MaxSpeed = 2.3f, MinLifetime = 0.9f, MaxLifetime = 1.3f, StartSize = 0.22f, EndSize = 0.08f,
-        Colours = colours, FadeOut = 0.6f, Gravity = 1.2f, Drag = 1.8f,
-    };
+    ParticleBurst[] Shell(float delay, Vector3 origin, Color[] colours) =>
+    [
+        new()
+        {
+            Material = SparkMaterial, Delay = delay, Count = 1, Origin = origin, Spread = 0, MinSpeed = 0, MaxSpeed = 0,
+            MinLifetime = 0.25f, MaxLifetime = 0.25f, StartSize = 1.4f, EndSize = 2f, Colours = colours[1..], FadeOut = 1f,
+        },
+        new()
+        {
+            Material = SparkMaterial, Delay = delay, Count = 56, Origin = origin, Spread = 180,
+            MinSpeed = 2f, MaxSpeed = 2.6f, MinLifetime = 0.9f, MaxLifetime = 1.4f, StartSize = 0.42f, EndSize = 0.16f,
+            Colours = colours, FadeOut = 0.6f, Gravity = 1.2f, Drag = 1.8f,
+        },
+    ];
 
     /// <summary>Every copy gets bursts of its own, so changing one effect's settings leaves the others alone.</summary>
     static Template<ParticleEffect> Effect(string name, Func<ParticleBurst[]> bursts) => new(name, gameObject =>
