@@ -17,9 +17,8 @@ public class Link : Component
     public float numBalls = 4;
     public bool Curved;
 
-    readonly Stack<OutlineColour> outlines = new();
     readonly List<Vector3> points = [];
-    Outline? outline;
+    StackedOutline? outlines;
     bool show = true;
     float tileOffset;
     float widthocity;
@@ -31,7 +30,7 @@ public class Link : Component
     public Node Source { get; set; } = null!;
     public Node Target { get; set; } = null!;
 
-    public OutlineColour? Outline => outlines.Count > 0 ? outlines.Peek() : null;
+    public OutlineColour? Outline => outlines?.Top;
     public bool Showing => show;
 
     public void Init(Node source, Node target)
@@ -41,30 +40,22 @@ public class Link : Component
         Source = source;
         Target = target;
         GameObject.Name = string.Create(CultureInfo.InvariantCulture, $"{source.Idx} {target.Idx}");
-        outline ??= GameObject.AddComponent<Outline>();
-        outline.Enabled = false;
+        if (outlines is null)
+        {
+            var outline = GameObject.AddComponent<Outline>();
+            outline.Enabled = false;
+            outlines = new StackedOutline(outline);
+        }
         if (lr is null) return;
         lr.Material?.SetFloat("_RepeatCount", numBalls);
         defaultLineWidth = lr.WidthMultiplier;
     }
 
-    public void PushOutline(OutlineColour colour)
-    {
-        outlines.Push(colour);
-        ShowOutline();
-    }
+    public void PushOutline(OutlineColour colour) => outlines?.Push(colour);
 
     public void PopOutline()
     {
-        outlines.Pop();
-        ShowOutline();
-    }
-
-    void ShowOutline()
-    {
-        if (outline is null) return;
-        outline.Enabled = outlines.Count > 0;
-        if (outlines.Count > 0) outline.Colour = outlines.Peek();
+        if (outlines is null || !outlines.Pop()) Host.Log.Warning($"link {GameObject.Name}: no outline colour to take off");
     }
 
     public void Show(bool showing) => show = showing;

@@ -108,7 +108,11 @@ public class Node : Component
 
     public void PopOutline()
     {
-        outlines.Pop();
+        if (!outlines.TryPop(out _))
+        {
+            Host.Log.Warning($"node {GameObject.Name}: no outline colour to take off");
+            return;
+        }
         ShowOutline();
     }
 

@@ -37,6 +37,10 @@ public class NodeTests
         node.PopOutline();
         Assert.False(effect.Enabled);
         Assert.Null(node.Outline);
+
+        node.PopOutline();
+        Assert.Contains("node 0: no outline colour to take off", f.Warnings);
+        Assert.False(effect.Enabled);
     }
 
     [Fact]
