@@ -8,10 +8,10 @@ static class SceneChoice
 {
     public static void Build(GameHost host, DesktopOptions options)
     {
-        if (options.Sandbox) NotYet(host, "--sandbox");
         if (options.Gallery) NotYet(host, "--gallery");
         if (options.Level is not null) NotYet(host, "--level");
-        if (options.EngineDemo) EngineDemoScene.Build(host);
+        if (options.Sandbox) SandboxScene.Build(host);
+        else if (options.EngineDemo) EngineDemoScene.Build(host);
         else PlaceholderScene.Build(host);
     }
 

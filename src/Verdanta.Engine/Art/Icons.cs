@@ -1,0 +1,132 @@
+using System.Numerics;
+
+namespace Verdanta.Engine.Art;
+
+/// <summary>
+/// Simple pictures drawn in code, white (so an image's colour tints them) unless they need a
+/// second tone; each fills a square of the requested size.
+/// </summary>
+public static class Icons
+{
+    public enum Kind { Hand, Star, Heart, Skull, Arrow, Cross, Tick, Flag, Gear, Leaf, Paw }
+
+    static readonly Color outline = new(0.16f, 0.18f, 0.22f);
+
+    public static Texture Paint(Kind kind, int size)
+    {
+        var painter = new Painter(size, size);
+        switch (kind)
+        {
+            case Kind.Hand: Hand(painter); break;
+            case Kind.Star: painter.Fill(p => Shapes.Polygon(p, StarCorners), Color.White); break;
+            case Kind.Heart: painter.Fill(p => Shapes.Polygon(p, HeartCorners), Color.White); break;
+            case Kind.Skull: Skull(painter); break;
+            case Kind.Arrow: painter.Fill(Arrow, Color.White); break;
+            case Kind.Cross: painter.Fill(Cross, Color.White); break;
+            case Kind.Tick: painter.Fill(Tick, Color.White); break;
+            case Kind.Flag: painter.Fill(Flag, Color.White); break;
+            case Kind.Gear: Gear(painter); break;
+            case Kind.Leaf: Leaf(painter); break;
+            case Kind.Paw: painter.Fill(Paw, Color.White); break;
+        }
+        return painter.ToTexture(kind.ToString().ToLowerInvariant());
+    }
+
+    static readonly Vector2[] StarCorners = Shapes.Star(new Vector2(0.5f, 0.52f), 0.47f, 0.2f, 5);
+    static readonly Vector2[] HeartCorners = MakeHeart();
+
+    static Vector2[] MakeHeart()
+    {
+        var corners = new Vector2[72];
+        for (int i = 0; i < corners.Length; i++)
+        {
+            float t = i * 2 * MathF.PI / corners.Length;
+            float x = 16 * MathF.Pow(MathF.Sin(t), 3);
+            float y = 13 * MathF.Cos(t) - 5 * MathF.Cos(2 * t) - 2 * MathF.Cos(3 * t) - MathF.Cos(4 * t);
+            corners[i] = new Vector2(0.5f + x / 36f, 0.53f + y / 36f);
+        }
+        return corners;
+    }
+
+    /// <summary>A pointing hand, index finger up, white with a dark outline so it reads on any background.</summary>
+    static void Hand(Painter painter)
+    {
+        painter.Fill(p => HandShape(p) - 0.035f, outline);
+        painter.Fill(HandShape, Color.White);
+        
+    }
+
+    static float HandShape(Vector2 p)
+    {
+        float palm = Shapes.RoundedBox(p, new(0.52f, 0.3f), new(0.2f, 0.17f), 0.09f);
+        float index = Shapes.Capsule(p, new(0.4f, 0.42f), new(0.4f, 0.88f), 0.075f);
+        float middle = Shapes.Capsule(p, new(0.54f, 0.42f), new(0.54f, 0.55f), 0.07f);
+        float ring = Shapes.Capsule(p, new(0.66f, 0.4f), new(0.66f, 0.51f), 0.065f);
+        float thumb = Shapes.Capsule(p, new(0.34f, 0.3f), new(0.22f, 0.46f), 0.07f);
+        return MathF.Min(MathF.Min(MathF.Min(palm, index), MathF.Min(middle, ring)), thumb);
+    }
+
+    static void Skull(Painter painter)
+    {
+        painter.Fill(p => MathF.Min(
+            Shapes.Circle(p, new(0.5f, 0.58f), 0.33f),
+            Shapes.RoundedBox(p, new(0.5f, 0.27f), new(0.19f, 0.14f), 0.06f)), Color.White);
+        painter.Erase(p => Shapes.Circle(p, new(0.37f, 0.55f), 0.085f));
+        painter.Erase(p => Shapes.Circle(p, new(0.63f, 0.55f), 0.085f));
+        painter.Erase(p => Shapes.Polygon(p, [new(0.5f, 0.44f), new(0.455f, 0.36f), new(0.545f, 0.36f)]));
+        for (int i = 0; i < 3; i++)
+        {
+            float x = 0.42f + i * 0.08f;
+            painter.Erase(p => Shapes.RoundedBox(p, new(x, 0.19f), new(0.012f, 0.07f), 0.01f));
+        }
+    }
+
+    static float Arrow(Vector2 p) => MathF.Min(
+        Shapes.RoundedBox(p, new(0.36f, 0.5f), new(0.24f, 0.09f), 0.04f),
+        Shapes.Polygon(p, [new(0.52f, 0.82f), new(0.92f, 0.5f), new(0.52f, 0.18f)]) - 0.02f);
+
+    static float Cross(Vector2 p) => MathF.Min(
+        Shapes.Capsule(p, new(0.24f, 0.24f), new(0.76f, 0.76f), 0.09f),
+        Shapes.Capsule(p, new(0.24f, 0.76f), new(0.76f, 0.24f), 0.09f));
+
+    static float Tick(Vector2 p) => MathF.Min(
+        Shapes.Capsule(p, new(0.18f, 0.5f), new(0.4f, 0.27f), 0.085f),
+        Shapes.Capsule(p, new(0.4f, 0.27f), new(0.82f, 0.74f), 0.085f));
+
+    static float Flag(Vector2 p)
+    {
+        float pole = Shapes.Capsule(p, new(0.24f, 0.08f), new(0.24f, 0.9f), 0.04f);
+        float wave = 0.04f * MathF.Sin((p.X - 0.26f) * 9f);
+        float cloth = MathF.Max(Shapes.RoundedBox(p - new Vector2(0, wave), new(0.53f, 0.7f), new(0.3f, 0.17f), 0.03f), 0.25f - p.X);
+        return MathF.Min(pole, cloth);
+    }
+
+    static void Gear(Painter painter)
+    {
+        const int teeth = 8;
+        var corners = new Vector2[teeth * 4];
+        for (int i = 0; i < corners.Length; i++)
+        {
+            float angle = i * 2 * MathF.PI / corners.Length;
+            float r = i % 4 < 2 ? 0.46f : 0.34f;
+            corners[i] = new Vector2(0.5f, 0.5f) + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * r;
+        }
+        painter.Fill(p => Shapes.Polygon(p, corners) - 0.015f, Color.White);
+        painter.Erase(p => Shapes.Circle(p, new(0.5f, 0.5f), 0.14f));
+    }
+
+    static void Leaf(Painter painter)
+    {
+        painter.Fill(p => MathF.Max(Shapes.Circle(p, new(0.3f, 0.7f), 0.5f), Shapes.Circle(p, new(0.7f, 0.3f), 0.5f)), Color.White);
+        painter.Erase(p => Shapes.Capsule(p, new(0.16f, 0.16f), new(0.66f, 0.66f), 0.018f));
+    }
+
+    static float Paw(Vector2 p)
+    {
+        float pad = Shapes.RoundedBox(p, new(0.5f, 0.32f), new(0.2f, 0.15f), 0.13f);
+        float toes = MathF.Min(
+            MathF.Min(Shapes.Circle(p, new(0.25f, 0.58f), 0.09f), Shapes.Circle(p, new(0.41f, 0.72f), 0.095f)),
+            MathF.Min(Shapes.Circle(p, new(0.59f, 0.72f), 0.095f), Shapes.Circle(p, new(0.75f, 0.58f), 0.09f)));
+        return MathF.Min(pad, toes);
+    }
+}

@@ -1,0 +1,4 @@
+namespace Verdanta.Engine.UI;
+
+/// <summary>Where content sits in a rectangle: row (upper, middle, lower) then column (left, centre, right).</summary>
+public enum UiAnchor { UpperLeft, UpperCenter, UpperRight, MiddleLeft, MiddleCenter, MiddleRight, LowerLeft, LowerCenter, LowerRight }
