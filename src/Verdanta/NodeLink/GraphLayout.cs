@@ -72,7 +72,7 @@ public partial class Graph
 
     protected override void Update()
     {
-        if (layoutTriggered && !isCalculatingAsync)
+        if (layoutTriggered && !isCalculatingAsync && calculation is not { IsCompleted: false })
         {
             layoutTriggered = false;
             StartLayoutCalculation();
@@ -95,6 +95,9 @@ public partial class Graph
     /// <summary>Moves the resting place of the diagram sideways, as when a new species is prepared beside it.</summary>
     public void MoveHorizontal(float xCoord) => xAxleUnfocused = xAxleUnfocused with { X = xCoord };
 
+    Routine? publishing;
+    WorkerTask<bool>? calculation;
+
     void StartLayoutCalculation()
     {
         isCalculatingAsync = true;
@@ -111,14 +114,23 @@ public partial class Graph
         MaxChain = trophicSolver.MaxChain;
         NumMaxChain = trophicSolver.NumMaxChain;
         Func<int, float>? heights = constrainTrophic ? trophicSolver.GetScaledTrophicLevel : null;
-        var work = RunWorker(() =>
+        var work = calculation = RunWorker(() =>
         {
             if (findLoops) loopSolver.SolveLoop();
             if (constrainTrophic) trophicSolver.SolveTrophic(epsGS);
             stressSolver.SolveStress(t_max, epsSGD, heights);
             return true;
         });
-        StartRoutine(PublishLayout(work, findLoops));
+        publishing = StartRoutine(PublishLayout(work, findLoops));
+    }
+
+    // Deactivating the object stops the routine mid-calculation; without this the graph would never lay out again.
+    // The abandoned worker may still be running on the solvers, so the next calculation waits for it to end.
+    protected override void OnDisable()
+    {
+        if (!isCalculatingAsync || publishing is { IsFinished: false }) return;
+        isCalculatingAsync = false;
+        layoutTriggered = true;
     }
 
     IEnumerator PublishLayout(WorkerTask<bool> work, bool loopsSearched)

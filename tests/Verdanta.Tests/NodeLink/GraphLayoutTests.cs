@@ -48,6 +48,27 @@ public class GraphLayoutTests
     }
 
     [Fact]
+    public void DeactivatingTheGraphMidCalculationLaysItOutAgainOnceActive()
+    {
+        using var f = new GraphFixture();
+        int layedOut = 0;
+        f.Graph.OnLayedOut.AddListener(() => layedOut++);
+        f.Graph.AddNode(0);
+        f.Graph.AddNode(1);
+        f.Steps(1);
+        Assert.False(f.Graph.GraphLayedOut);
+
+        f.Graph.GameObject.SetActive(false);
+        f.Steps(2);
+        f.Graph.GameObject.SetActive(true);
+        f.Steps(3);
+
+        Assert.Equal(1, layedOut);
+        Assert.True(f.Graph.GraphLayedOut);
+        Assert.Equal(2, f.Graph.NumComponents);
+    }
+
+    [Fact]
     public void ACalculationOnARealWorkerPublishesItsResultsOnTheMainThread()
     {
         using var f = new GraphFixture(inlineWorkers: false);
