@@ -36,19 +36,30 @@ catch (InvalidOperationException e)
 }
 
 using var host = new GameHost(platform, new GameHostOptions { Log = log, DataDirectory = dataDirectory, Seed = options.Seed ?? Environment.TickCount });
-if (options.Fullscreen) platform.SetFullscreen(true);
-host.AddInputStage(new FullscreenToggle(host, platform));
-SceneChoice.Build(host, options, platform.RequestClose);
-log.Info($"Verdanta started; data in {dataDirectory}; screen {host.Screen.Width}x{host.Screen.Height} at {host.Screen.Dpi:F0} dpi, sound {(platform.Audio.IsAvailable ? "on" : "off")}");
-
-if (options.FrameLimit is int frames)
+try
 {
+    if (options.Fullscreen) platform.SetFullscreen(true);
+    host.AddInputStage(new FullscreenToggle(host, platform));
+    SceneChoice.Build(host, options, platform.RequestClose);
+    log.Info($"Verdanta started; data in {dataDirectory}; screen {host.Screen.Width}x{host.Screen.Height} at {host.Screen.Dpi:F0} dpi, sound {(platform.Audio.IsAvailable ? "on" : "off")}");
+    RunFrames(host, platform, options);
+    return 0;
+}
+catch (Exception e)
+{
+    // The log file is where a player's report of a crash starts.
+    log.Error($"Verdanta stopped on an unexpected error: {e}");
+    return 1;
+}
+
+static void RunFrames(GameHost host, RaylibPlatform platform, DesktopOptions options)
+{
+    if (options.FrameLimit is not int frames)
+    {
+        host.Run();
+        return;
+    }
     host.Run(frames - 1);
     if (options.Screenshot is not null) host.CaptureNextFrame(Path.GetFullPath(options.Screenshot));
     if (!platform.CloseRequested) host.Step();
 }
-else
-{
-    host.Run();
-}
-return 0;

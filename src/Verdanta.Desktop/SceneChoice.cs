@@ -8,9 +8,13 @@ static class SceneChoice
 {
     public static void Build(GameHost host, DesktopOptions options, Action quit)
     {
-        if (options.Sandbox) NotYet(host, "--sandbox");
         if (options.Gallery) NotYet(host, "--gallery");
         if (options.Level is not null) NotYet(host, "--level");
+        if (options.Sandbox)
+        {
+            SandboxScene.Build(host);
+            return;
+        }
         if (options.EngineDemo)
         {
             EngineDemoScene.Build(host);

@@ -61,6 +61,28 @@ public sealed class ScriptedInputTests
         Assert.InRange(titleCentre, shot.Width / 2 - 15, shot.Width / 2 + 15);
     }
 
+    [InputFact]
+    public void FullscreenCoversTheDisplayAndF11BringsTheWindowBackAtItsSize()
+    {
+        var display = Xdotool.Run("getdisplaygeometry").Split(' ').Select(int.Parse).ToArray();
+        var (_, full) = DesktopRunner.Screenshot(5, "--fullscreen", "--size", "640x480");
+        Assert.Equal((display[0], display[1]), (full.Width, full.Height));
+
+        var folder = Directory.CreateTempSubdirectory("verdanta-e2e-").FullName;
+        var screenshot = Path.Combine(folder, "windowed.png");
+        using var game = DesktopRunner.Start(withoutDisplay: false, "--fullscreen", "--size", "640x480", "--frames", "150", "--screenshot", screenshot, "--data-dir", folder);
+        var window = Xdotool.WaitForWindow(game.Id, TimeSpan.FromSeconds(30));
+        WaitFor(Path.Combine(folder, "verdanta.log"), "Verdanta started", TimeSpan.FromSeconds(30));
+        Thread.Sleep(300);
+
+        Xdotool.Run("windowfocus", "--sync", window);
+        Xdotool.Run("key", "F11");
+        Assert.True(game.WaitForExit(TimeSpan.FromSeconds(60)), "the game did not stop after its frames");
+
+        var windowed = PngImage.Load(screenshot);
+        Assert.Equal((640, 480), (windowed.Width, windowed.Height));
+    }
+
     /// <summary>The columns of the light title pixels in the top rows, above the menu's help panel.</summary>
     static IEnumerable<int> BrightColumns(PngImage shot, int rows)
     {

@@ -39,6 +39,7 @@ public sealed partial class HeadlessGraphics : IGraphics
     public void DrawParticles(QuadBatch quads, Material material) => ParticlesDrawn += quads.QuadCount;
     public void EndWorld() { }
     public void DrawRect(Rect rect, Color color) { }
+    public void DrawScreenParticles(QuadBatch quads, Material material) => ParticlesDrawn += quads.QuadCount;
     public void DrawText(string text, Vector2 topLeft, float size, Color color) => texts.Add(text);
 
     public Vector2 MeasureText(string text, float size)

@@ -29,6 +29,9 @@ public partial interface IGraphics
     void EndWorld();
     void DrawRect(Rect rect, Color color);
 
+    /// <summary>Particle quads over the screen, their positions in pixels from the bottom-left corner.</summary>
+    void DrawScreenParticles(QuadBatch quads, Material material);
+
     /// <summary>Text whose first line's top-left corner is at <paramref name="topLeft"/>.</summary>
     void DrawText(string text, Vector2 topLeft, float size, Color color);
 

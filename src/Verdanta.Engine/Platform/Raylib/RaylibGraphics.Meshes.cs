@@ -64,8 +64,14 @@ public sealed partial class RaylibGraphics
 
     public void DrawParticles(QuadBatch quads, Material material) => DrawQuads(quads, material, shaders.Strip);
 
-    /// <summary>World-space quads through the immediate-mode batch, flushed at once so this draw's uniforms apply to it alone.</summary>
-    void DrawQuads(QuadBatch quads, Material material, Shader shader)
+    public void DrawScreenParticles(QuadBatch quads, Material material) => DrawQuads(quads, material, shaders.Strip, fromBottom: height);
+
+    /// <summary>
+    /// Quads through the immediate-mode batch, flushed at once so this draw's uniforms apply to it
+    /// alone. Screen quads come with y up from the bottom (<paramref name="fromBottom"/> is the
+    /// screen height) and are turned into the top-down pixels the screen projection uses.
+    /// </summary>
+    void DrawQuads(QuadBatch quads, Material material, Shader shader, int? fromBottom = null)
     {
         var texture = material.MainTexture is { } main ? Upload(main) : white;
         Rlgl.DrawRenderBatchActive();
@@ -80,7 +86,8 @@ public sealed partial class RaylibGraphics
             var colour = ToRaylib(vertex.Color);
             Rlgl.Color4ub(colour.R, colour.G, colour.B, colour.A);
             Rlgl.TexCoord2f(vertex.UV.X, vertex.UV.Y);
-            Rlgl.Vertex3f(vertex.Position.X, vertex.Position.Y, vertex.Position.Z);
+            float y = fromBottom is int screenHeight ? screenHeight - vertex.Position.Y : vertex.Position.Y;
+            Rlgl.Vertex3f(vertex.Position.X, y, fromBottom is null ? vertex.Position.Z : 0);
         }
         Rlgl.End();
         Rlgl.DrawRenderBatchActive();

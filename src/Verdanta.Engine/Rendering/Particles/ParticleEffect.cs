@@ -7,7 +7,9 @@ namespace Verdanta.Engine;
 /// <summary>
 /// Sprites that burst out, drift and fade, drawn as quads facing the camera. Plays once from its
 /// first frame (or on <see cref="Play"/>); <see cref="OnFinished"/> fires when the last particle
-/// is gone, so whoever made the effect can remove it.
+/// is gone, so whoever made the effect can remove it. Made with <c>Overlay = true</c> it draws
+/// over the screen instead, its world space read as screen pixels (scale it to size the sprites),
+/// for effects placed on screen panels.
 /// </summary>
 public sealed class ParticleEffect : Renderer
 {
@@ -89,28 +91,34 @@ public sealed class ParticleEffect : Renderer
 
     public override void Render(IGraphics graphics, Camera? camera)
     {
-        if (camera is null || alive == 0) return;
+        if ((camera is null && !Overlay) || alive == 0) return;
         BuildQuads(camera);
         for (int b = 0; b < Bursts.Count; b++)
         {
-            if (Bursts[b].Material is { } material && batches[b].QuadCount > 0) graphics.DrawParticles(batches[b], material);
+            if (Bursts[b].Material is not { } material || batches[b].QuadCount == 0) continue;
+            if (Overlay) graphics.DrawScreenParticles(batches[b], material);
+            else graphics.DrawParticles(batches[b], material);
         }
     }
 
-    /// <summary>Builds every living particle's quad facing <paramref name="camera"/>, one batch per burst in burst order.</summary>
-    public IReadOnlyList<QuadBatch> BuildQuads(Camera camera)
+    /// <summary>
+    /// Builds every living particle's quad, one batch per burst in burst order: facing
+    /// <paramref name="camera"/> in the world, or flat on the screen for an overlay.
+    /// </summary>
+    public IReadOnlyList<QuadBatch> BuildQuads(Camera? camera)
     {
         while (batches.Count < Bursts.Count) batches.Add(new QuadBatch());
         foreach (var batch in batches) batch.Clear();
         var model = Transform.LocalToWorld;
-        var right = camera.Transform.Right;
-        var up = camera.Transform.Up;
+        bool flat = Overlay || camera is null;
+        var right = flat ? Vector3.UnitX : camera!.Transform.Right;
+        var up = flat ? Vector3.UnitY : camera!.Transform.Up;
         float scale = Transform.LossyScale.X;
-        for (int i = 0; i < alive; i++) AddQuad(batches[particles[i].Burst], particles[i], model, right, up, scale);
+        for (int i = 0; i < alive; i++) AddQuad(batches[particles[i].Burst], particles[i], model, right, up, scale, flat);
         return batches;
     }
 
-    void AddQuad(QuadBatch batch, in Particle p, Matrix4x4 model, Vector3 right, Vector3 up, float scale)
+    void AddQuad(QuadBatch batch, in Particle p, Matrix4x4 model, Vector3 right, Vector3 up, float scale, bool flat)
     {
         var burst = Bursts[p.Burst];
         float life = p.Age / p.Lifetime;
@@ -122,6 +130,7 @@ public sealed class ParticleEffect : Renderer
         var across = (right * cos + up * sin) * half;
         var along = (up * cos - right * sin) * half;
         var centre = Vector3.Transform(p.Position, model);
+        if (flat) centre.Z = 0;
         batch.Add(
             new QuadVertex(centre - across - along, new Vector2(0, 0), colour),
             new QuadVertex(centre + across - along, new Vector2(1, 0), colour),

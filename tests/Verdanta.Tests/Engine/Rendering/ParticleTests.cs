@@ -59,6 +59,23 @@ public sealed class ParticleTests
         Assert.Equal(same, Corners(firstSeed).SequenceEqual(Corners(secondSeed)));
     }
 
+    [Fact]
+    public void AnOverlayEffectDrawsFlatOnTheScreenWithoutACamera()
+    {
+        using var f = new HostFixture();
+        var effectObject = f.Host.CreateObject("screen confetti");
+        effectObject.Transform.LocalPosition = new Vector3(640, 360, 0);
+        effectObject.Transform.LocalScale = new Vector3(100);
+        var effect = new ParticleEffect { Overlay = true, Seed = 1 };
+        effect.Bursts.Add(Burst(6));
+        effectObject.AddComponent(effect);
+
+        f.Steps(2);
+
+        Assert.Equal(6, f.Platform.Recorder.ParticlesDrawn);
+        Assert.All(effect.BuildQuads(null)[0].Vertices.ToArray(), v => Assert.Equal(0, v.Position.Z, 3));
+    }
+
     public static TheoryData<string> Presets => new() { "heart", "skull", "poof", "confetti", "fireworks" };
 
     [Theory]

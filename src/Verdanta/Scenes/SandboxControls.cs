@@ -1,0 +1,112 @@
+using System.Globalization;
+using System.Text;
+using Verdanta.Engine;
+using Verdanta.NodeLink;
+
+namespace Verdanta.Scenes;
+
+/// <summary>
+/// The keys of the development sandbox: P adds a plant, A an animal, L outlines the longest chain
+/// and loop (again to clear), R reverses the drag direction. It logs what the diagram does and,
+/// once the diagram has come to rest after a layout, where each species stands in the window.
+/// </summary>
+public sealed class SandboxControls : Component
+{
+    public Graph graph = null!;
+
+    /// <summary>Makes the body of a new species: (index, is a plant).</summary>
+    public Func<int, bool, GameObject> makeBody = null!;
+
+    int nextIdx;
+    bool outlined;
+    bool settlePending;
+
+    protected override void Start()
+    {
+        graph.OnUserLinked.AddListener((source, target) => Host.Log.Info(Invariant($"sandbox: linked {source} -> {target}")));
+        graph.OnUserUnlinked.AddListener((source, target) => Host.Log.Info(Invariant($"sandbox: unlinked {source} -> {target}")));
+        graph.OnNodeTapped.AddListener(idx => Host.Log.Info(Invariant($"sandbox: tapped {idx}")));
+        graph.OnLayedOut.AddListener(LogLayout);
+    }
+
+    protected override void LateUpdate()
+    {
+        if (!settlePending || !graph.GraphLayedOut || !AtRest()) return;
+        settlePending = false;
+        LogWindowPositions();
+    }
+
+    protected override void Update()
+    {
+        var input = Host.Input;
+        if (input.WasPressed(Key.P)) AddSpecies(isPlant: true);
+        if (input.WasPressed(Key.A)) AddSpecies(isPlant: false);
+        if (input.WasPressed(Key.L)) ToggleOutlines();
+        if (input.WasPressed(Key.R))
+        {
+            graph.DragFromTarget = !graph.DragFromTarget;
+            Host.Log.Info($"sandbox: links are dragged from the {(graph.DragFromTarget ? "consumer" : "resource")}");
+        }
+    }
+
+    public void AddSpecies(bool isPlant)
+    {
+        int idx = nextIdx++;
+        graph.AddNode(idx);
+        graph.ShapeNode(idx, makeBody(idx, isPlant));
+        graph.SetIfNodeCanBeTarget(idx, !isPlant);
+        Host.Log.Info(Invariant($"sandbox: added {(isPlant ? "plant" : "animal")} {idx}"));
+    }
+
+    void ToggleOutlines()
+    {
+        outlined = !outlined;
+        if (!outlined)
+        {
+            graph.UnoutlineChainOrLoop();
+            return;
+        }
+        graph.OutlineChain(OutlineColour.Red);
+        graph.OutlineLoop(OutlineColour.Blue);
+    }
+
+    bool AtRest()
+    {
+        if (MathF.Abs(graph.GraphScale - graph.GraphScaleTarget) > 0.002f) return false;
+        foreach (var node in graph.Nodes)
+        {
+            var place = node.Transform.LocalPosition;
+            if (MathF.Abs(place.X - node.StressPos.X) > 0.005f || MathF.Abs(place.Y - node.StressPos.Y) > 0.005f) return false;
+        }
+        return true;
+    }
+
+    /// <summary>Window pixels from the top-left, as window tools count them.</summary>
+    void LogWindowPositions()
+    {
+        var camera = graph.mainCam;
+        if (camera is null) return;
+        var text = new StringBuilder("sandbox: at rest;");
+        foreach (var node in graph.Nodes)
+        {
+            var screen = camera.WorldToScreenPoint(node.Transform.Position);
+            text.Append(Invariant($" {node.Idx} at pixel ({screen.X:F0}, {Host.Screen.Height - screen.Y:F0})"));
+        }
+        Host.Log.Info(text.ToString());
+    }
+
+    /// <summary>Without a population model each resource shares itself evenly among its consumers.</summary>
+    float EvenShare(int source, int target) => 1f / graph.GetActiveTargets(source).Count();
+
+    void LogLayout()
+    {
+        settlePending = true;
+        graph.ReflowLinks(EvenShare);
+        var text = new StringBuilder(Invariant($"sandbox: laid out {graph.NumNodes} species, {graph.NumLinks} links, longest chain {graph.MaxChain}, longest loop {graph.MaxLoop};"));
+        foreach (var node in graph.Nodes)
+            text.Append(Invariant($" {node.Idx} at ({node.StressPos.X:F2}, {node.StressPos.Y:F2})"));
+        Host.Log.Info(text.ToString());
+    }
+
+    static string Invariant(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);
+}
