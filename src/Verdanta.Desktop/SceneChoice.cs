@@ -9,7 +9,6 @@ static class SceneChoice
     public static void Build(GameHost host, DesktopOptions options, Action quit)
     {
         if (options.Gallery) NotYet(host, "--gallery");
-        if (options.Level is not null) NotYet(host, "--level");
         if (options.Sandbox)
         {
             SandboxScene.Build(host);
@@ -22,7 +21,7 @@ static class SceneChoice
         }
         var levels = LevelLibrary.Load(LevelLibrary.ShippedDirectory, host.Log);
         var settings = DeploymentSettings.Load(DeploymentSettings.ShippedPath, host.Log);
-        BaseScene.Build(host, new BaseSceneSetup(levels, settings) { Quit = quit });
+        BaseScene.Build(host, new BaseSceneSetup(levels, settings) { Quit = quit, StartLevel = options.Level });
     }
 
     static void NotYet(GameHost host, string option) => host.Log.Warning($"{option} is not available yet; showing the menu");

@@ -26,7 +26,7 @@ public static partial class BaseScene
     {
         ArgumentNullException.ThrowIfNull(host);
         ArgumentNullException.ThrowIfNull(setup);
-        var cards = new LevelCards(setup.Levels);
+        var cards = new LevelCards(setup.Levels, setup.StartLevel);
         host.Scenes.Register(GameManager.MenuScene, _ => MenuScene.Build(host, cards));
         host.Scenes.Register(GameManager.PlayScene, _ => PlayScene.Build(host));
         GameManager manager = null!;

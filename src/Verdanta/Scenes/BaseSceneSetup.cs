@@ -11,4 +11,7 @@ public sealed record BaseSceneSetup(LevelLibrary Levels, DeploymentSettings Sett
 
     /// <summary>Where letters go; the postman when not given.</summary>
     public ILetterSender? Sender { get; init; }
+
+    /// <summary>The idx of a level to go straight into once the menu is up, instead of waiting in the menu.</summary>
+    public int? StartLevel { get; init; }
 }

@@ -19,14 +19,25 @@ public sealed class LevelCards
     readonly LevelLibrary library;
     readonly HashSet<int> research;
     readonly UiTheme theme = UiTheme.Default;
+    int? startLevel;
 
-    public LevelCards(LevelLibrary library)
+    /// <param name="startLevel">A level to play as soon as the menu first shows its cards.</param>
+    public LevelCards(LevelLibrary library, int? startLevel = null)
     {
         this.library = library;
+        this.startLevel = startLevel;
         research = [.. library.ResearchWorld.Select(level => level.Details.Idx)];
     }
 
     public LevelLibrary Library => library;
+
+    /// <summary>The level to start in, once: later visits to the menu stay there.</summary>
+    public int? TakeStartLevel()
+    {
+        var level = startLevel;
+        startLevel = null;
+        return level;
+    }
 
     public Template<Level>? TemplateOf(LevelDefinition? level)
     {

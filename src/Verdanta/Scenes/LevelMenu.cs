@@ -38,6 +38,19 @@ public sealed class LevelMenu : Component
         help.ResetMenuPosition(damp: false, forceHide: true);
         help.Message = SplashText;
         if (cards.Library.LearningWorld.Count > 0 && !manager.AnyLevelsCompleted) help.DelayThenShow(2);
+        if (cards.TakeStartLevel() is int startIdx) StartIn(startIdx, manager);
+    }
+
+    void StartIn(int idx, GameManager manager)
+    {
+        if (!shown.TryGetValue(idx, out var card))
+        {
+            Host.Log.Warning($"there is no level {idx} to start in; staying in the menu");
+            return;
+        }
+        card.Unlock();
+        card.ShowCard(0);
+        manager.LoadLevelScene(card);
     }
 
     void LayOut(IReadOnlyList<LevelDefinition> world, RectTransform grid, GameManager manager, HashSet<int> unlocked)

@@ -21,12 +21,14 @@ sealed class GameFixture : IDisposable
     public readonly HeadlessPlatform platform;
     public readonly GameHost host;
     public int quitCalls;
+    readonly int? startLevel;
 
     /// <param name="levelFiles">Level files to load instead of the usual four.</param>
     /// <param name="build">False leaves the base scene for the test to build.</param>
     public GameFixture(int width = 1280, int height = 720, IReadOnlyList<(string, string)>? levelFiles = null, bool build = true,
-        Action<PlayerDetails>? player = null)
+        Action<PlayerDetails>? player = null, int? startLevel = null)
     {
+        this.startLevel = startLevel;
         platform = new HeadlessPlatform(width, height);
         host = new GameHost(platform, new GameHostOptions { Log = new Log(logSink), InlineWorkers = true, DataDirectory = directory });
         Levels = LevelLibrary.FromFiles(levelFiles ?? StandardLevels(), new Log(logSink));
@@ -77,6 +79,7 @@ sealed class GameFixture : IDisposable
         Device = new FixedDevice(),
         Quit = () => quitCalls++,
         Sender = sender,
+        StartLevel = startLevel,
     });
 
     public void Steps(int frames)

@@ -175,4 +175,28 @@ public sealed class PlayFlowTests
         Assert.Equal(ReportCard.WorldFinishedText, game.Report.nextLvlMsg.Value);
         Assert.True(game.Report.nextLvlCompleteIcon.GameObject.ActiveSelf);
     }
+
+    [Fact]
+    public void AStartLevelIsPlayedAsSoonAsTheMenuIsUpAndOnlyOnce()
+    {
+        using var game = new GameFixture(startLevel: 103);
+        game.StepSeconds(2);
+
+        Assert.True(game.IsLoaded(GameManager.PlayScene));
+        Assert.Equal(103, game.Manager.PlayedLevelDetails.Idx);
+        game.Click(game.Manager.PlayedLevel!.quitButton);
+        game.Click(game.Alert.yes);
+        game.StepSeconds(2);
+        Assert.True(game.IsLoaded(GameManager.MenuScene));
+    }
+
+    [Fact]
+    public void AnUnknownStartLevelIsLoggedAndTheMenuStays()
+    {
+        using var game = new GameFixture(startLevel: 404);
+        game.StepSeconds(1);
+
+        Assert.True(game.IsLoaded(GameManager.MenuScene));
+        Assert.Contains(game.logSink.Messages(Verdanta.Engine.Diagnostics.Log.Level.Warning), m => m.Contains("404", StringComparison.Ordinal));
+    }
 }
