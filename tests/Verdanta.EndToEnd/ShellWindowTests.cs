@@ -4,7 +4,7 @@ namespace Verdanta.EndToEnd;
 public sealed class ShellWindowTests
 {
     // Where the first learning card's thumbnail sits in a 1280 × 800 window (from the top left).
-    const int FirstCardX = 370, FirstCardY = 270;
+    const int FirstCardX = 197, FirstCardY = 279;
 
     static readonly (byte R, byte G, byte B) Background = (0x15, 0x26, 0x2B);
 
@@ -38,7 +38,7 @@ public sealed class ShellWindowTests
         var face = shot[460, 470];
         Assert.True(Near(face, (0x22, 0x2D, 0x35), 10), $"card face {face}");
         Assert.True(CountBright(shot, 480, 290, 800, 335) > 150, "no title on the card");
-        var shaded = shot[150, 600];
+        var shaded = shot[1000, 600];
         Assert.True(shaded.R + shaded.G + shaded.B < Background.R + Background.G + Background.B, $"the shade does not darken the menu: {shaded}");
     }
 

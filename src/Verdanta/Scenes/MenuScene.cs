@@ -8,7 +8,10 @@ namespace Verdanta.Scenes;
 /// <summary>The "Menu" scene: the game's name, the learning world's cards in a grid, the research world's in a row, and quit.</summary>
 public static class MenuScene
 {
-    const float Cell = 100, Gap = 28;
+    const float Cell = 88, Gap = 22;
+
+    // The worlds sit left of centre, so the help panel that opens on the right covers no card, even at 4:3.
+    const float WorldsCentreX = -200;
     static readonly UiTheme theme = UiTheme.Default;
 
     public static LevelMenu Build(GameHost host, LevelCards cards)
@@ -23,8 +26,8 @@ public static class MenuScene
         subtitle.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, -104), new Vector2(800, 36));
         subtitle.Color = theme.TextMuted;
 
-        var learning = World(root, "Learning", 5, new Vector2(0, 60), 2, LevelCards.LearningColour);
-        var research = World(root, "Research", 6, new Vector2(0, -172), 1, LevelCards.ResearchColour);
+        var learning = World(root, "Learning", 5, new Vector2(WorldsCentreX, 60), 2, LevelCards.LearningColour);
+        var research = World(root, "Research", 6, new Vector2(WorldsCentreX, -150), 1, LevelCards.ResearchColour);
 
         var quit = UiFactory.Button(root, "Quit", () => GameManager.Instance(host).Quit(), theme);
         quit.RectTransform.Place(new Vector2(1, 0), new Vector2(-28, 24), new Vector2(150, 56));
