@@ -118,7 +118,9 @@ public class RoutineTests
         f.Steps(3);
         Assert.Null(result);
         release.Set();
-        for (int i = 0; i < 100_000 && result is null; i++) f.Host.Step();
+        // The pool may be busy with other tests: keep stepping until the worker is done, within reason.
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (result is null && clock.Elapsed < TimeSpan.FromSeconds(60)) f.Host.Step();
 
         Assert.Equal(42, result);
         Assert.Equal(mainThread, resumedThread);
