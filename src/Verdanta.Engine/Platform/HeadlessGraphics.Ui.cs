@@ -18,7 +18,7 @@ public sealed partial class HeadlessGraphics
         QuadsDrawn++;
         LastQuad = quad;
     }
-    public void DrawGlyph(char c, Vector2 topLeft, float size, Color color) => GlyphsDrawn++;
+    public void DrawGlyph(char c, Vector2 topLeft, float size, Color color, float degrees = 0, Vector2 pivot = default) => GlyphsDrawn++;
 
     /// <summary>The same fixed metric as <see cref="MeasureText"/>: every character is half the size wide.</summary>
     public float GlyphAdvance(char c, float size) => size * 0.5f;

@@ -8,8 +8,11 @@ public partial interface IGraphics
     /// <summary>A textured quad; a null texture fills it with the tint alone.</summary>
     void DrawQuad(Texture? texture, in UiQuad quad, Color tint);
 
-    /// <summary>One character of the interface font whose cell's top-left corner is at <paramref name="topLeft"/>.</summary>
-    void DrawGlyph(char c, Vector2 topLeft, float size, Color color);
+    /// <summary>
+    /// One character of the interface font whose cell's top-left corner is at <paramref name="topLeft"/>,
+    /// turned anticlockwise by <paramref name="degrees"/> about <paramref name="pivot"/>.
+    /// </summary>
+    void DrawGlyph(char c, Vector2 topLeft, float size, Color color, float degrees = 0, Vector2 pivot = default);
 
     /// <summary>How far the pen moves after <paramref name="c"/> at a font size.</summary>
     float GlyphAdvance(char c, float size);

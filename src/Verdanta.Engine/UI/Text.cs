@@ -36,6 +36,16 @@ public sealed class Text : Graphic
     public bool UseRichText { get => richText; set => Change(ref richText, value); }
     public float LineSpacing { get => lineSpacing; set => Change(ref lineSpacing, value); }
 
+    /// <summary>
+    /// Bends the text: called for each visible character with its centre's place across the text
+    /// (0 at the left edge, 1 at the right) and the text's width, it says how far to raise and turn
+    /// that character.
+    /// </summary>
+    public Func<float, float, GlyphPose>? Warp { get; set; }
+
+    /// <summary>Where a character's baseline lies below the top of its line, as a share of the line height.</summary>
+    const float BaselineDepth = 0.8f;
+
     /// <summary>What the player sees: the text without its tags.</summary>
     public string PlainText
     {
@@ -105,13 +115,36 @@ public sealed class Text : Graphic
         EnsureLayout();
         var rt = RectTransform;
         float pixels = fontSize * rt.ScreenScale;
+        var (left, width) = Warp is null ? (0f, 0f) : VisibleSpan();
         for (int i = 0; i < glyphs.Count; i++)
         {
             var glyph = glyphs[i];
             if (char.IsWhiteSpace(glyph.Character)) continue;
-            graphics.DrawGlyph(glyph.Character, rt.ToScreen(positions[i]), pixels, GlyphColor(glyph, alpha));
+            var topLeft = positions[i];
+            if (Warp is null || width <= 0)
+            {
+                graphics.DrawGlyph(glyph.Character, rt.ToScreen(topLeft), pixels, GlyphColor(glyph, alpha));
+                continue;
+            }
+            var pose = Warp((topLeft.X + advances[i] / 2 - left) / width, width);
+            var raised = topLeft + new Vector2(0, pose.Raise);
+            var baselineCentre = raised + new Vector2(advances[i] / 2, -LineHeight * BaselineDepth);
+            graphics.DrawGlyph(glyph.Character, rt.ToScreen(raised), pixels, GlyphColor(glyph, alpha), pose.Degrees, rt.ToScreen(baselineCentre));
         }
         DrawUnderlines(graphics, alpha);
+    }
+
+    /// <summary>The left edge and width of the visible characters, in the rectangle's own units.</summary>
+    (float Left, float Width) VisibleSpan()
+    {
+        float min = float.PositiveInfinity, max = float.NegativeInfinity;
+        for (int i = 0; i < glyphs.Count; i++)
+        {
+            if (char.IsWhiteSpace(glyphs[i].Character)) continue;
+            min = MathF.Min(min, positions[i].X);
+            max = MathF.Max(max, positions[i].X + advances[i]);
+        }
+        return max > min ? (min, max - min) : (0, 0);
     }
 
     Color GlyphColor(RichGlyph glyph, float alpha)

@@ -68,6 +68,7 @@ public static partial class BaseScene
         var report = canvas.GameObject.AddComponent(new ReportCard
         {
             title = title,
+            VertexCurve = new Curve((0, 0), (0.5f, 0.8f), (1, 0)),
             rank = rank,
             current = currentText,
             currentMsg = currentMsg,

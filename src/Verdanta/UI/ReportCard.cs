@@ -53,6 +53,10 @@ public sealed class ReportCard : Component
     public RectTransform rt = null!;
     public Canvas canvas = null!;
 
+    /// <summary>The arc the title's characters are laid along, over the title's width from 0 to 1.</summary>
+    public Curve VertexCurve = Curve.Flat();
+    public float CurveScale = 1;
+
     readonly bool[] filled = new bool[3];
     int numStars;
     string information = "";
@@ -69,9 +73,25 @@ public sealed class ReportCard : Component
 
     protected override void Awake()
     {
+        LayTitleAlongCurve();
         quitBtn.OnClick.AddListener(QuitToMenu);
         infoBtn.OnClick.AddListener(() => GameManager.Instance(Host).ShowAlert(information));
         canvas.Enabled = false;
+    }
+
+    /// <summary>Raises each character of the title onto the curve and turns it with the curve's slope there.</summary>
+    void LayTitleAlongCurve()
+    {
+        const float step = 0.0001f;
+        CurveScale *= 10;
+        var curve = VertexCurve;
+        float scale = CurveScale;
+        title.Warp = (x, width) =>
+        {
+            float height = curve.Evaluate(x) * scale;
+            float rise = curve.Evaluate(x + step) * scale - height;
+            return new GlyphPose(height, MathF.Atan2(rise, step * width) * 180f / MathF.PI);
+        };
     }
 
     public void SetResults(int? numStars, long? score, long? prevScore, string? rank, long? worldAvg, string scoreInfo)

@@ -33,6 +33,20 @@ public sealed class ReportCardTests
         Assert.Equal("details", report.Information);
     }
 
+    [Fact]
+    public void TheTitleArchesAlongItsCurve()
+    {
+        using var game = new GameFixture();
+        var warp = game.Report.title.Warp!;
+
+        var (start, middle, end) = (warp(0, 300), warp(0.5f, 300), warp(0.9f, 300));
+
+        Assert.Equal(0, start.Raise, 4);
+        Assert.Equal(8, middle.Raise, 4);
+        Assert.True(start.Degrees > 0 && end.Degrees < 0, "the title rises towards its middle and falls after it");
+        Assert.Equal(0, middle.Degrees, 1);
+    }
+
     [Theory]
     [InlineData(700L, 600L, true)]
     [InlineData(600L, 600L, false)]

@@ -50,7 +50,7 @@ public sealed partial class RaylibGraphics
     }
 
     /// <summary>One character as a quad cut from the font atlas, placed the way raylib places its glyphs in a cell.</summary>
-    public unsafe void DrawGlyph(char c, Vector2 topLeft, float size, Color color)
+    public unsafe void DrawGlyph(char c, Vector2 topLeft, float size, Color color, float degrees = 0, Vector2 pivot = default)
     {
         UiEnsureFont();
         int index = Rl.GetGlyphIndex(uiFont, c);
@@ -61,8 +61,10 @@ public sealed partial class RaylibGraphics
         float top = topLeft.Y - (info.OffsetY - pad) * scale;
         float width = (rec.Width + 2 * pad) * scale, height = (rec.Height + 2 * pad) * scale;
         float atlasWidth = uiFont.Texture.Width, atlasHeight = uiFont.Texture.Height;
+        var turn = degrees == 0 ? Matrix3x2.Identity : Matrix3x2.CreateRotation(degrees * MathF.PI / 180f, pivot);
         UiEmit(uiFont.Texture.Id,
-            new Vector2(left, top - height), new Vector2(left + width, top - height), new Vector2(left + width, top), new Vector2(left, top),
+            Vector2.Transform(new Vector2(left, top - height), turn), Vector2.Transform(new Vector2(left + width, top - height), turn),
+            Vector2.Transform(new Vector2(left + width, top), turn), Vector2.Transform(new Vector2(left, top), turn),
             (rec.X - pad) / atlasWidth, (rec.Y + rec.Height + pad) / atlasHeight, (rec.X + rec.Width + pad) / atlasWidth, (rec.Y - pad) / atlasHeight,
             color);
     }
