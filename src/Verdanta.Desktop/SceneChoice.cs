@@ -8,9 +8,9 @@ static class SceneChoice
 {
     public static void Build(GameHost host, DesktopOptions options)
     {
-        if (options.Gallery) NotYet(host, "--gallery");
         if (options.Level is not null) NotYet(host, "--level");
-        if (options.Sandbox) SandboxScene.Build(host);
+        if (options.Gallery) GalleryScene.Build(host);
+        else if (options.Sandbox) SandboxScene.Build(host);
         else if (options.EngineDemo) EngineDemoScene.Build(host);
         else PlaceholderScene.Build(host);
     }
