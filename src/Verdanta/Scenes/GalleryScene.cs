@@ -313,7 +313,7 @@ public static class GalleryScene
         card.GameObject.AddComponent(new StageFit
         {
             Camera = camera, Card = card, Stage = stage, StageRoot = stageRoot, Backdrop = backdropMesh, BackdropObject = backdrop.Transform,
-            StageSize = 4, CornerRadius = theme.Radius, BackdropTop = StageTop, BackdropBottom = StageBottom,
+            StageSize = 3.4f, CornerRadius = theme.Radius, BackdropTop = StageTop, BackdropBottom = StageBottom,
         });
 
         var effects = new ParticleLibrary();
