@@ -23,6 +23,7 @@ public static class GalleryScene
     const float Margin = 28, Gap = 20, HeaderHeight = 76, CardPadding = 18, CardTitleHeight = 30;
     const float LeftShare = 2f / 3f;
     const float RowHeight = 40;
+    const float BodyHeight = 112;
 
     static readonly UiTheme theme = UiTheme.Default with
     {
@@ -361,8 +362,11 @@ public static class GalleryScene
         Offsets(heading.RectTransform, new Vector2(0, 1), Vector2.One, new Vector2(CardPadding, -CardPadding - CardTitleHeight), new Vector2(-CardPadding, -CardPadding + 2));
         var note = Text(panel.RectTransform, caption, theme.SmallSize, UiAnchor.MiddleRight, theme.TextMuted);
         Offsets(note.RectTransform, new Vector2(0, 1), Vector2.One, new Vector2(CardPadding, -CardPadding - CardTitleHeight), new Vector2(-CardPadding, -CardPadding + 2));
-        return Offsets(UiFactory.Element(panel.RectTransform, "Body"), Vector2.Zero, Vector2.One,
+        var below = Offsets(UiFactory.Element(panel.RectTransform, "Below Title"), Vector2.Zero, Vector2.One,
             new Vector2(CardPadding, CardPadding), new Vector2(-CardPadding, -CardPadding - CardTitleHeight - 10));
+        // Taller windows give the cards more room than their content needs: it stays in the middle.
+        return Offsets(UiFactory.Element(below, "Body"), new Vector2(0, 0.5f), new Vector2(1, 0.5f),
+            new Vector2(0, -BodyHeight / 2), new Vector2(0, BodyHeight / 2));
     }
 
     static Text Text(RectTransform parent, string value, float size, UiAnchor alignment, Color? colour = null)
