@@ -60,11 +60,11 @@ public static class GalleryScene
 
     static void MakeHeader(RectTransform root)
     {
-        var title = Text(root, "Gallery", theme.TitleSize, UiAnchor.MiddleLeft);
+        var title = Label(root, "Gallery", theme.TitleSize, UiAnchor.MiddleLeft);
         Offsets(title.RectTransform, new Vector2(0, 1), Vector2.One, new Vector2(Margin, -HeaderHeight - 4), new Vector2(-Margin, -Margin + 6));
-        var subtitle = Text(root, "Every part of the interface, and the 3-D pieces beside it", theme.SmallSize + 2, UiAnchor.MiddleLeft, theme.TextMuted);
+        var subtitle = Label(root, "Every part of the interface, and the 3-D pieces beside it", theme.SmallSize + 2, UiAnchor.MiddleLeft, theme.TextMuted);
         Offsets(subtitle.RectTransform, new Vector2(0, 1), Vector2.One, new Vector2(Margin + 138, -HeaderHeight - 4), new Vector2(-Margin, -Margin + 6));
-        var keys = Text(root, "<color=#F2B84B>Tab</color>  next field      <color=#F2B84B>Enter</color>  done      <color=#F2B84B>Space</color>  burst", theme.SmallSize + 1, UiAnchor.MiddleRight, theme.TextMuted);
+        var keys = Label(root, "<color=#F2B84B>Tab</color>  next field      <color=#F2B84B>Enter</color>  done      <color=#F2B84B>Space</color>  burst", theme.SmallSize + 1, UiAnchor.MiddleRight, theme.TextMuted);
         Offsets(keys.RectTransform, new Vector2(0, 1), Vector2.One, new Vector2(Margin, -HeaderHeight - 4), new Vector2(-Margin - 4, -Margin + 6));
     }
 
@@ -92,7 +92,7 @@ public static class GalleryScene
 
     static void MakeLabelsAndButtons(GameHost host, RectTransform card, GalleryReport report, Animator badge)
     {
-        var rich = Text(card, "Labels can be <color=#F2B84B>golden</color> or <u>underlined</u>, and wrap to fit their card.", theme.BodySize, UiAnchor.UpperLeft);
+        var rich = Label(card, "Labels can be <color=#F2B84B>golden</color> or <u>underlined</u>, and wrap to fit their card.", theme.BodySize, UiAnchor.UpperLeft);
         Row(rich.RectTransform, 0, RowHeight + 8);
         var buttons = Row(UiFactory.Element(card, "Buttons"), RowHeight + 18, RowHeight);
         // The two text buttons share what the round one leaves.
@@ -122,11 +122,11 @@ public static class GalleryScene
         Offsets(dropdown.RectTransform, new Vector2(0.48f, 1), Vector2.One, new Vector2(0, -RowHeight), Vector2.Zero);
         dropdown.OnValueChanged.AddListener(i => host.Log.Info($"gallery: chose {dropdown.Options[i]}"));
 
-        var caption = Text(card, "Volume", theme.BodySize, UiAnchor.MiddleLeft);
+        var caption = Label(card, "Volume", theme.BodySize, UiAnchor.MiddleLeft);
         Offsets(caption.RectTransform, new Vector2(0, 1), new Vector2(0, 1), new Vector2(0, -2 * RowHeight - 18), new Vector2(84, -RowHeight - 18));
         var slider = UiFactory.Slider(card, 0, 10, wholeNumbers: true, value: 6, theme);
         Row(slider.RectTransform, RowHeight + 18, RowHeight, left: 88, right: 56);
-        var value = Text(card, "6", theme.HeadingSize, UiAnchor.MiddleRight, theme.Highlight);
+        var value = Label(card, "6", theme.HeadingSize, UiAnchor.MiddleRight, theme.Highlight);
         Offsets(value.RectTransform, Vector2.One, Vector2.One, new Vector2(-48, -2 * RowHeight - 18), new Vector2(0, -RowHeight - 18));
         slider.OnValueChanged.AddListener(v =>
         {
@@ -157,7 +157,7 @@ public static class GalleryScene
     static InputField FormField(RectTransform card, int row, string label, string placeholder, bool password)
     {
         float top = row * (RowHeight + 12);
-        var caption = Text(card, label, theme.BodySize, UiAnchor.MiddleLeft, theme.TextMuted);
+        var caption = Label(card, label, theme.BodySize, UiAnchor.MiddleLeft, theme.TextMuted);
         Row(caption.RectTransform, top, RowHeight);
         var field = UiFactory.InputField(card, placeholder, password, theme);
         Row(field.RectTransform, top, RowHeight, left: 108);
@@ -199,7 +199,7 @@ public static class GalleryScene
         UiFactory.Style(well, theme, theme.Field, shadowBlur: 0);
         well.ShadowSprite = null;
         var inner = Offsets(UiFactory.Element(area, "Group"), Vector2.Zero, Vector2.One, new Vector2(10, 10), new Vector2(-10, -10));
-        var caption = Text(columns, name, theme.SmallSize, UiAnchor.LowerCenter, theme.TextMuted);
+        var caption = Label(columns, name, theme.SmallSize, UiAnchor.LowerCenter, theme.TextMuted);
         Offsets(caption.RectTransform, new Vector2(left, 0), new Vector2(right, 0), Vector2.Zero, new Vector2(0, 22));
         return inner;
     }
@@ -227,7 +227,7 @@ public static class GalleryScene
         };
         foreach (var (kind, colour) in palette) UiFactory.Icon(icons, kind, colour, 32).RaycastTarget = false;
 
-        var caption = Text(card, "Growth", theme.BodySize, UiAnchor.MiddleLeft, theme.TextMuted);
+        var caption = Label(card, "Growth", theme.BodySize, UiAnchor.MiddleLeft, theme.TextMuted);
         Row(caption.RectTransform, 52, 28, right: 84);
         var sprites = UiSystem.For(card.Host).Sprites;
         var track = UiFactory.Image(card, sprites.RoundedRect(7), theme.Field, "Growth Track");
@@ -278,7 +278,7 @@ public static class GalleryScene
         var elements = group.GameObject.AddComponent<ElementGroup>();
         elements.Alpha = 0.4f;
         elements.Interactable = false;
-        var note = Text(group, "Unlocked at level 3: these controls ignore the pointer.", theme.BodySize, UiAnchor.UpperLeft);
+        var note = Label(group, "Unlocked at level 3: these controls ignore the pointer.", theme.BodySize, UiAnchor.UpperLeft);
         Row(note.RectTransform, 0, RowHeight + 8);
         var row = Row(UiFactory.Element(group, "Row"), RowHeight + 18, RowHeight);
         Share(UiFactory.Button(row, "Harvest", theme: theme).RectTransform, 0, 2, 20);
@@ -288,13 +288,13 @@ public static class GalleryScene
     /// <summary>The right-hand card: a backdrop in the world behind it, the 3-D pieces fitted into its body.</summary>
     static BurstOnSpace MakeShowcase(GameHost host, Camera camera, RectTransform card, GalleryReport report)
     {
-        var title = Text(card, "3-D showcase", theme.HeadingSize, UiAnchor.MiddleLeft);
+        var title = Label(card, "3-D showcase", theme.HeadingSize, UiAnchor.MiddleLeft);
         Offsets(title.RectTransform, new Vector2(0, 1), Vector2.One, new Vector2(CardPadding + 2, -CardPadding - CardTitleHeight), new Vector2(-CardPadding, -CardPadding));
-        var caption = Text(card, "turning · lit · outlined", theme.SmallSize, UiAnchor.MiddleRight, theme.TextMuted);
+        var caption = Label(card, "turning · lit · outlined", theme.SmallSize, UiAnchor.MiddleRight, theme.TextMuted);
         Offsets(caption.RectTransform, new Vector2(0, 1), Vector2.One, new Vector2(CardPadding, -CardPadding - CardTitleHeight), new Vector2(-CardPadding, -CardPadding));
-        var footer = Text(card, "Press <color=#F2B84B>Space</color> for a burst", theme.BodySize, UiAnchor.MiddleLeft, theme.TextMuted);
+        var footer = Label(card, "Press <color=#F2B84B>Space</color> for a burst", theme.BodySize, UiAnchor.MiddleLeft, theme.TextMuted);
         Offsets(footer.RectTransform, Vector2.Zero, new Vector2(1, 0), new Vector2(CardPadding + 2, CardPadding), new Vector2(-CardPadding, CardPadding + 30));
-        var count = Text(card, "no bursts yet", theme.SmallSize, UiAnchor.MiddleRight, theme.TextMuted);
+        var count = Label(card, "no bursts yet", theme.SmallSize, UiAnchor.MiddleRight, theme.TextMuted);
         Offsets(count.RectTransform, Vector2.Zero, new Vector2(1, 0), new Vector2(CardPadding, CardPadding), new Vector2(-CardPadding, CardPadding + 30));
         var stage = Offsets(UiFactory.Element(card, "Stage"), Vector2.Zero, Vector2.One, new Vector2(CardPadding, CardPadding + 44), new Vector2(-CardPadding, -CardPadding - CardTitleHeight - 8));
         report.Add("stage", stage);
@@ -358,9 +358,9 @@ public static class GalleryScene
             new Vector2(column * Gap / columns, (rows - 1 - row) * Gap / rows),
             new Vector2(-(columns - 1 - column) * Gap / columns, -row * Gap / rows));
         panel.RaycastTarget = false;
-        var heading = Text(panel.RectTransform, title, theme.HeadingSize, UiAnchor.MiddleLeft);
+        var heading = Label(panel.RectTransform, title, theme.HeadingSize, UiAnchor.MiddleLeft);
         Offsets(heading.RectTransform, new Vector2(0, 1), Vector2.One, new Vector2(CardPadding, -CardPadding - CardTitleHeight), new Vector2(-CardPadding, -CardPadding + 2));
-        var note = Text(panel.RectTransform, caption, theme.SmallSize, UiAnchor.MiddleRight, theme.TextMuted);
+        var note = Label(panel.RectTransform, caption, theme.SmallSize, UiAnchor.MiddleRight, theme.TextMuted);
         Offsets(note.RectTransform, new Vector2(0, 1), Vector2.One, new Vector2(CardPadding, -CardPadding - CardTitleHeight), new Vector2(-CardPadding, -CardPadding + 2));
         var below = Offsets(UiFactory.Element(panel.RectTransform, "Below Title"), Vector2.Zero, Vector2.One,
             new Vector2(CardPadding, CardPadding), new Vector2(-CardPadding, -CardPadding - CardTitleHeight - 10));
@@ -369,7 +369,7 @@ public static class GalleryScene
             new Vector2(0, -BodyHeight / 2), new Vector2(0, BodyHeight / 2));
     }
 
-    static Text Text(RectTransform parent, string value, float size, UiAnchor alignment, Color? colour = null)
+    static Text Label(RectTransform parent, string value, float size, UiAnchor alignment, Color? colour = null)
     {
         var label = UiFactory.Label(parent, value, size, alignment, theme);
         label.Color = colour ?? theme.Text;
