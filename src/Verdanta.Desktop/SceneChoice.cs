@@ -3,26 +3,21 @@ using Verdanta.Scenes;
 
 namespace Verdanta.Desktop;
 
-/// <summary>Builds the scene the options ask for: the game itself unless another scene is chosen; scenes that do not exist yet fall back to it.</summary>
+/// <summary>Builds the scene the options ask for: the game itself unless a development scene is chosen.</summary>
 static class SceneChoice
 {
     public static void Build(GameHost host, DesktopOptions options, Action quit)
     {
-        if (options.Gallery) NotYet(host, "--gallery");
-        if (options.Sandbox)
-        {
-            SandboxScene.Build(host);
-            return;
-        }
-        if (options.EngineDemo)
-        {
-            EngineDemoScene.Build(host);
-            return;
-        }
+        if (options.Gallery) GalleryScene.Build(host);
+        else if (options.Sandbox) SandboxScene.Build(host);
+        else if (options.EngineDemo) EngineDemoScene.Build(host);
+        else BuildGame(host, options, quit);
+    }
+
+    static void BuildGame(GameHost host, DesktopOptions options, Action quit)
+    {
         var levels = LevelLibrary.Load(LevelLibrary.ShippedDirectory, host.Log);
         var settings = DeploymentSettings.Load(DeploymentSettings.ShippedPath, host.Log);
         BaseScene.Build(host, new BaseSceneSetup(levels, settings) { Quit = quit, StartLevel = options.Level });
     }
-
-    static void NotYet(GameHost host, string option) => host.Log.Warning($"{option} is not available yet; showing the menu");
 }

@@ -9,7 +9,7 @@ namespace Verdanta.EndToEnd;
 /// The sandbox in a real window driven by xdotool: two species added with keys, a link dragged
 /// between them with the mouse, then the log and the last frame are checked.
 /// </summary>
-[Collection(SandboxWindow.Name)]
+[Collection(nameof(OneWindowAtATime))]
 public sealed partial class SandboxTests
 {
     const int Width = 1280;
