@@ -5,14 +5,21 @@ public sealed class RenderList
 {
     readonly List<Renderer> world = [];
     readonly List<Renderer> overlay = [];
-    readonly Comparison<Renderer> bySortingOrder = (a, b) => a.SortingOrder.CompareTo(b.SortingOrder);
+    // Equal sorting orders keep the order in which the overlays were enabled; List.Sort alone would not.
+    readonly Comparison<Renderer> bySortingOrder = (a, b) =>
+        a.SortingOrder != b.SortingOrder ? a.SortingOrder.CompareTo(b.SortingOrder) : a.EnabledSequence.CompareTo(b.EnabledSequence);
+    long enabledCount;
 
     public List<Camera> Cameras { get; } = [];
 
     /// <summary>The first enabled camera; the one world renderers are drawn through.</summary>
     public Camera? Main => Cameras.Count > 0 ? Cameras[0] : null;
 
-    internal void Add(Renderer renderer) => (renderer.Overlay ? overlay : world).Add(renderer);
+    internal void Add(Renderer renderer)
+    {
+        renderer.EnabledSequence = enabledCount++;
+        (renderer.Overlay ? overlay : world).Add(renderer);
+    }
     internal void Remove(Renderer renderer) => (renderer.Overlay ? overlay : world).Remove(renderer);
 
     internal void Draw(IGraphics graphics, IReadOnlyList<string> captures)

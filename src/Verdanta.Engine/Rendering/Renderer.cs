@@ -5,6 +5,7 @@ public abstract class Renderer : Component
 {
     public bool Overlay { get; init; }
     public int SortingOrder { get; set; }
+    internal long EnabledSequence { get; set; }
 
     /// <summary>See-through renderers draw after every solid one, so what is behind them is already there.</summary>
     public virtual bool Transparent => false;
