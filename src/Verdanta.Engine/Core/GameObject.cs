@@ -118,8 +118,11 @@ public sealed class GameObject
             if (now) components[i].Activate();
             else components[i].Deactivate();
         }
-        foreach (var child in Transform.Children.ToArray())
-            child.GameObject.RefreshActive();
+        // By index rather than over a copy: switching is frequent (blinking carets), and a child
+        // added by an OnEnable here is simply visited too.
+        var children = Transform.Children;
+        for (int i = 0; i < children.Count; i++)
+            children[i].GameObject.RefreshActive();
     }
 
     internal void DestroyNow()
