@@ -17,6 +17,7 @@ public sealed partial class RaylibGraphics
     readonly Stack<Rect> uiClips = new();
     RlFont uiFont;
     bool uiFontReady;
+    bool uiFontOwned;
     float uiDepthZ;
 
     /// <summary>The TrueType font of the interface; the system's sans-serif font unless set before drawing.</summary>
@@ -145,6 +146,12 @@ public sealed partial class RaylibGraphics
         return Rect.FromMinMax(min, max);
     }
 
+    void UiDisposeFont()
+    {
+        if (uiFontOwned) Rl.UnloadFont(uiFont);
+        uiFontOwned = false;
+    }
+
     /// <summary>Latin letters and the punctuation the game's texts use, rendered large and mipmapped so small sizes stay crisp.</summary>
     void UiEnsureFont()
     {
@@ -159,6 +166,7 @@ public sealed partial class RaylibGraphics
             ? Rl.LoadFontEx(path, UiFontBaseSize, [.. codepoints], codepoints.Count)
             : Rl.GetFontDefault();
         if (uiFont.BaseSize <= 0) uiFont = Rl.GetFontDefault();
+        else uiFontOwned = path is not null;
         var atlas = uiFont.Texture;
         Rl.GenTextureMipmaps(ref atlas);
         Rl.SetTextureFilter(atlas, Raylib_cs.TextureFilter.Trilinear);

@@ -111,6 +111,7 @@ public sealed partial class RaylibGraphics : IGraphics, IDisposable
     {
         DisposeTextures();
         DisposeMeshes();
+        UiDisposeFont();
         if (ownsFont) Raylib.UnloadFont(font);
     }
 
