@@ -41,15 +41,17 @@ public sealed partial class Model
 
     protected override void Update()
     {
+        RecoverAbandonedSolve();
         if (!solveTriggered || isCalculatingAsync) return;
         solveTriggered = false;
         solving = StartRoutine(Equilibrate());
     }
 
-    // Deactivating the object stops the routine mid-solve; without this the model would never solve again.
-    protected override void OnDisable()
+    // Every way through a solve clears the Calculating state before its routine ends, so a routine that
+    // ended while calculating was stopped from outside (its object switched off): solve again, afresh.
+    void RecoverAbandonedSolve()
     {
-        if (!isCalculatingAsync || solving is { IsFinished: false }) return;
+        if (!isCalculatingAsync || solving is not { IsFinished: true }) return;
         AbandonSolver();
         isCalculatingAsync = false;
         solveTriggered = true;

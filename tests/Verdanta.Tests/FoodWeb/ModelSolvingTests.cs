@@ -149,17 +149,21 @@ public class ModelSolvingTests
         Assert.True(f.Model.Stable);
     }
 
-    [Fact]
-    public void DeactivatingDuringASolveDoesNotLeaveTheModelCalculating()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void DeactivatingDuringASolveDoesNotLeaveTheModelCalculating(bool disabledFirst)
     {
         using var f = new ModelFixture();
         f.Add(0, isProducer: true);
         f.Model.TriggerSolve();
         f.Steps(1);
 
+        if (disabledFirst) f.Model.Enabled = false;
         f.Model.GameObject.SetActive(false);
         f.Steps(5);
         f.Model.GameObject.SetActive(true);
+        f.Model.Enabled = true;
         f.Settle();
 
         Assert.True(f.Model.Feasible);
