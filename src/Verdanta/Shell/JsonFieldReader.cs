@@ -26,8 +26,9 @@ sealed class JsonFieldReader(JsonElement root, List<LevelProblem> problems)
     public double Double(string name)
     {
         if (!Required(name, out var value)) return 0;
-        if (value.ValueKind == JsonValueKind.Number) return value.GetDouble();
-        return Fail<double>(name, "must be a number");
+        // A literal beyond the range of a double reads as infinity, which no score could use.
+        if (value.ValueKind == JsonValueKind.Number && value.GetDouble() is var number && double.IsFinite(number)) return number;
+        return Fail<double>(name, "must be a finite number");
     }
 
     public bool Bool(string name)

@@ -74,6 +74,7 @@ public class LevelLoaderTests
         ["text for a number"] = level => level["numProducers"] = "two",
         ["fraction for a whole number"] = level => level["idx"] = 1.5,
         ["number for a flag"] = level => level["researchMode"] = 1,
+        ["number too large for a fraction"] = level => level["mainMultiplier"] = JsonNode.Parse("1e400"),
         ["unknown metric name"] = level => level["metric"] = "Longest",
         ["metric value out of range"] = level => level["metric"] = 6,
         ["metric name in other case"] = level => level["metric"] = "chain",
@@ -97,6 +98,7 @@ public class LevelLoaderTests
     [InlineData("text for a number", "numProducers")]
     [InlineData("fraction for a whole number", "idx")]
     [InlineData("number for a flag", "researchMode")]
+    [InlineData("number too large for a fraction", "mainMultiplier")]
     [InlineData("unknown metric name", "metric")]
     [InlineData("metric value out of range", "metric")]
     [InlineData("metric name in other case", "metric")]
