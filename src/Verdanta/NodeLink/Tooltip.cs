@@ -58,7 +58,8 @@ public class Tooltip : Component
     /// <summary>Where the bubble was last put on screen, in pixels from the bottom-left.</summary>
     public Vector2 ScreenPosition { get; private set; }
 
-    protected override void Start() => canvas = tip?.RectTransform.RootCanvas ?? GameObject.GetComponent<Canvas>();
+    // Its own canvas first: switching off the screen canvas it sits in would hide the whole screen.
+    protected override void Start() => canvas = GameObject.GetComponent<Canvas>() ?? tip?.RectTransform.RootCanvas;
 
     public void Show(bool showing) => visible = showing;
 

@@ -1,3 +1,6 @@
+using Verdanta.Engine.UI;
+using Verdanta.NodeLink;
+
 namespace Verdanta.Tests.NodeLink;
 
 public class TooltipTests
@@ -32,6 +35,22 @@ public class TooltipTests
 
         Assert.Equal(0, f.Tooltip.Size);
         Assert.False(f.Tooltip.CanvasEnabled);
+    }
+
+    [Fact]
+    public void AHiddenTooltipInsideAScreenCanvasSwitchesOffOnlyItsOwnCanvas()
+    {
+        using var f = new GraphFixture();
+        var screen = f.Host.CreateObject("Screen").AddComponent<Canvas>();
+        var tooltipObject = f.Host.CreateObject("Nested Tooltip", screen.Transform);
+        var own = tooltipObject.AddComponent<Canvas>();
+        var tooltip = tooltipObject.AddComponent<Tooltip>();
+        tooltip.tip = f.Host.CreateObject("Tip", tooltipObject.Transform).AddComponent<Image>();
+
+        f.Steps(120);
+
+        Assert.False(own.Enabled);
+        Assert.True(screen.Enabled);
     }
 
     [Fact]
