@@ -132,12 +132,7 @@ public sealed class Help : Component
     public void SetAnchorHeight(float h, bool damp)
     {
         targetAnchor.Y = h;
-        if (damp) return;
-        // Only the height jumps; a side change under way keeps gliding.
-        var anchor = rt.AnchorMin with { Y = h };
-        rt.AnchorMin = anchor;
-        rt.AnchorMax = anchor;
-        anchorVelocity.Y = 0;
+        if (!damp) JumpAnchor();
     }
 
     public void SetPivotHeight(float h, bool damp)

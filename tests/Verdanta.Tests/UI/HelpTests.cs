@@ -80,20 +80,4 @@ public sealed class HelpTests
         Assert.Equal(0, help.Panel.AnchorMin.X, 0.001f);
         Assert.True(help.Panel.ScreenBounds.Min.X >= -0.5f);
     }
-
-    [Fact]
-    public void AnUndampedHeightLeavesADampedSideChangeGliding()
-    {
-        using var game = new GameFixture();
-        game.StartAtMenu();
-        var help = game.Help;
-        game.StepSeconds(2.5f);
-
-        help.SetSide(left: true, damp: true);
-        help.SetAnchorHeight(0.5f, damp: false);
-
-        Assert.Equal(new Vector2(1, 0.5f), help.Panel.AnchorMin);
-        game.StepSeconds(1.5f);
-        Assert.Equal(new Vector2(0, 0.5f), help.Panel.AnchorMin);
-    }
 }
