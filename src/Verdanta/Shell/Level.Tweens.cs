@@ -19,6 +19,7 @@ public sealed partial class Level
     bool tweeningCard;
     bool flagging;
     Canvas? extraCanvas;
+    Routine? hint;
 
     public bool HintShown { get; private set; }
 
@@ -92,8 +93,11 @@ public sealed partial class Level
         if (tutorialTemplate is not null) teacher = tutorialTemplate.Instantiate(manager.TutCanvas.Transform);
         manager.HelpText.ResetLevelPosition(damp: true);
         manager.HelpText.DelayThenShow(2, details.Introduction);
+        // A replay keeps this card and its routines: the last playthrough's flag and hint clock go.
+        LowerFlag();
+        StopRoutine(hint);
         HintShown = false;
-        if (details.HintMessage.Length > 0) StartRoutine(Hint(HintDelay));
+        hint = details.HintMessage.Length > 0 ? StartRoutine(Hint(HintDelay)) : null;
         playButton.Interactable = false;
         yield return new WaitForSeconds(1);
         playButton.GameObject.SetActive(false);
@@ -130,6 +134,16 @@ public sealed partial class Level
             rt.Scale = new Vector2(scale);
             yield return null;
         }
+    }
+
+    void LowerFlag()
+    {
+        if (!flagging) return;
+        flagging = false;
+        flagButton.Interactable = false;
+        flagIcon.GameObject.SetActive(false);
+        flagBack.GameObject.SetActive(false);
+        rt.Scale = Vector2.One;
     }
 
     IEnumerator SpinAway(float duration)

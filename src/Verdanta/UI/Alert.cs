@@ -75,11 +75,12 @@ public sealed class Alert : Component
     public void GiveChoiceAndWait(Action? OnYes, string? description = null, string? waitMessage = null)
     {
         GiveChoice(OnYes, description);
+        // The box waits before the answer runs, so an answer that finishes at once is not overwritten.
         YesCallback = () =>
         {
-            OnYes?.Invoke();
             SetClickable(shade: false, answers: false);
             SetText(waitMessage ?? DefaultWaitMessage);
+            OnYes?.Invoke();
         };
     }
 

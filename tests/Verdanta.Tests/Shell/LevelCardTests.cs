@@ -124,6 +124,42 @@ public sealed class LevelCardTests
     }
 
     [Fact]
+    public void ReplayingWhileTheFlagIsUpStartsWithoutAFlag()
+    {
+        using var game = new GameFixture();
+        var card = game.PlayFromMenu(101);
+        game.Manager.MakePlayedLevelFinishable();
+        game.Steps(3);
+
+        game.Click(card.replayButton);
+        game.Click(game.Alert.yes);
+        game.StepSeconds(2.5f);
+
+        Assert.False(card.Flagging);
+        Assert.False(card.flagBack.GameObject.ActiveSelf);
+        Assert.Equal(System.Numerics.Vector2.One, card.RectTransform.Scale);
+    }
+
+    [Fact]
+    public void AfterAReplayTheHintWaitsTwoMinutesFromTheRestart()
+    {
+        using var game = new GameFixture();
+        var card = game.PlayFromMenu(101);
+        game.StepSeconds(100);
+
+        game.Click(card.replayButton);
+        game.Click(game.Alert.yes);
+        game.StepSeconds(2.5f);
+        game.Help.Showing = false;
+        game.StepSeconds(40);
+        Assert.False(card.HintShown);
+        Assert.Equal("Intro", game.Help.Message);
+
+        game.StepSeconds(Level.HintDelay - 40);
+        Assert.True(card.HintShown);
+    }
+
+    [Fact]
     public void ALevelWithoutAHintNeverShowsOne()
     {
         using var game = new GameFixture(player: p => p.highScores[101] = 1);

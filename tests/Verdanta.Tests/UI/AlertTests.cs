@@ -72,4 +72,20 @@ public sealed class AlertTests
         Assert.Equal(okays, okay);
         Assert.False(game.Alert.Showing);
     }
+
+    [Fact]
+    public void AnAnswerThatArrivesAtOnceIsNotCoveredByTheWaitMessage()
+    {
+        using var game = new GameFixture();
+        game.StartAtMenu();
+        var alert = game.Alert;
+
+        alert.GiveChoiceAndWait(() => alert.FinishWaiting(null, false, "offline"), "Send it?");
+        game.Click(alert.yes);
+
+        Assert.EndsWith("Error code: offline", alert.Text, StringComparison.Ordinal);
+        Assert.True(alert.okay.GameObject.ActiveSelf && alert.shade.Interactable);
+        game.Click(alert.okay);
+        Assert.False(alert.Showing);
+    }
 }
