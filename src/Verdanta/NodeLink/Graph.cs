@@ -167,8 +167,10 @@ public partial class Graph : Component
 
     public void AddLink(int i, int j)
     {
+        // Look the ends up first, so a bad index fails before any link object exists.
+        var (source, target) = (LiveNode(i), LiveNode(j));
         var link = Required(linkTemplate, nameof(linkTemplate)).Instantiate(Transform);
-        link.Init(LiveNode(i), LiveNode(j));
+        link.Init(source, target);
         links[i, j] = link;
         undirected[i].Add(j);
         undirected[j].Add(i);

@@ -72,7 +72,8 @@ public partial class Graph
 
     protected override void Update()
     {
-        if (layoutTriggered && !isCalculatingAsync && calculation is not { IsCompleted: false })
+        RecoverAbandonedCalculation();
+        if (layoutTriggered && !isCalculatingAsync)
         {
             layoutTriggered = false;
             StartLayoutCalculation();
@@ -124,11 +125,12 @@ public partial class Graph
         publishing = StartRoutine(PublishLayout(work, findLoops));
     }
 
-    // Deactivating the object stops the routine mid-calculation; without this the graph would never lay out again.
-    // The abandoned worker may still be running on the solvers, so the next calculation waits for it to end.
-    protected override void OnDisable()
+    // Publishing always clears the Calculating state, so a routine that ended while calculating was stopped
+    // from outside (its object switched off): lay out again. The abandoned worker may still be running on the
+    // solvers, so the graph stays Calculating, and keeps its hands off them, until that worker has ended.
+    void RecoverAbandonedCalculation()
     {
-        if (!isCalculatingAsync || publishing is { IsFinished: false }) return;
+        if (!isCalculatingAsync || publishing is not { IsFinished: true } || calculation is { IsCompleted: false }) return;
         isCalculatingAsync = false;
         layoutTriggered = true;
     }

@@ -47,8 +47,10 @@ public class GraphLayoutTests
         Assert.Equal(1, f.Graph.NumComponents);
     }
 
-    [Fact]
-    public void DeactivatingTheGraphMidCalculationLaysItOutAgainOnceActive()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void DeactivatingTheGraphMidCalculationLaysItOutAgainOnceActive(bool disabledFirst)
     {
         using var f = new GraphFixture();
         int layedOut = 0;
@@ -58,9 +60,11 @@ public class GraphLayoutTests
         f.Steps(1);
         Assert.False(f.Graph.GraphLayedOut);
 
+        if (disabledFirst) f.Graph.Enabled = false;
         f.Graph.GameObject.SetActive(false);
         f.Steps(2);
         f.Graph.GameObject.SetActive(true);
+        f.Graph.Enabled = true;
         f.Steps(3);
 
         Assert.Equal(1, layedOut);

@@ -166,6 +166,17 @@ public class GraphStructureTests
     }
 
     [Fact]
+    public void LinkingToANodeThatIsNotLiveFailsWithoutLeavingALinkBehind()
+    {
+        using var f = new GraphFixture();
+        f.Build([0]);
+
+        Assert.ThrowsAny<KeyNotFoundException>(() => f.Graph.AddLink(0, 5));
+
+        Assert.DoesNotContain(f.Graph.Transform.Children, child => child.GameObject.Name == "Link");
+    }
+
+    [Fact]
     public void ChainOutlineWaitsForTheRunningLayoutAndMarksTheTallestNodes()
     {
         using var f = new GraphFixture();
