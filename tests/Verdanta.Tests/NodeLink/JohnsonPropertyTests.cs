@@ -31,10 +31,11 @@ public class JohnsonPropertyTests
             johnson.Init(nodes, node => TargetsOf(nodes, links, node));
             johnson.SolveLoop();
 
-            var (longest, count) = BruteForceLongestCycles(links);
+            var (longest, count, first) = BruteForceLongestCycles(links);
             Assert.Equal(longest, johnson.MaxLoop);
             Assert.Equal(count, johnson.NumMaxLoop);
             AssertIsCircuit(nodes, links, johnson.MaxLoopIndices);
+            Assert.Equal(first.Select(k => nodes[k]), johnson.MaxLoopIndices);
         }, iter: 3000);
     }
 
@@ -48,14 +49,20 @@ public class JohnsonPropertyTests
         }
     }
 
-    /// <summary>Every simple cycle counted once, from its lowest position as the start.</summary>
-    static (int Longest, int Count) BruteForceLongestCycles(bool[,] links)
+    /// <summary>
+    /// Every simple cycle counted once, from its lowest position as the start. Starts and targets
+    /// are tried in position order, the order the loop finder is given them, so the first longest
+    /// cycle met here is the one it must report.
+    /// </summary>
+    static (int Longest, int Count, int[] First) BruteForceLongestCycles(bool[,] links)
     {
         int n = links.GetLength(0);
         int longest = 0, count = 0;
+        int[] first = [];
         var onPath = new bool[n];
+        var path = new List<int>();
 
-        void Extend(int start, int current, int length)
+        void Extend(int start, int current)
         {
             for (int next = start; next < n; next++)
             {
@@ -63,15 +70,17 @@ public class JohnsonPropertyTests
                     continue;
                 if (next == start)
                 {
-                    if (length > longest)
-                        (longest, count) = (length, 0);
-                    if (length == longest)
+                    if (path.Count > longest)
+                        (longest, count, first) = (path.Count, 0, [.. path]);
+                    if (path.Count == longest)
                         count++;
                 }
                 else if (!onPath[next])
                 {
                     onPath[next] = true;
-                    Extend(start, next, length + 1);
+                    path.Add(next);
+                    Extend(start, next);
+                    path.RemoveAt(path.Count - 1);
                     onPath[next] = false;
                 }
             }
@@ -80,10 +89,12 @@ public class JohnsonPropertyTests
         for (int start = 0; start < n; start++)
         {
             onPath[start] = true;
-            Extend(start, start, 1);
+            path.Add(start);
+            Extend(start, start);
+            path.Clear();
             onPath[start] = false;
         }
-        return (longest, count);
+        return (longest, count, first);
     }
 
     static void AssertIsCircuit(int[] nodes, bool[,] links, IReadOnlyList<int> loop)
