@@ -79,7 +79,7 @@ public class SGD
     public void SolveStress(int t_max, float eps, Func<int, float>? yConstraint)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(t_max, 2);
-        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(eps);
+        if (!(eps > 0)) throw new ArgumentOutOfRangeException(nameof(eps), eps, "the step threshold must be a positive number");
         FindConnectedComponents();
         FindStressTerms();
         var etas = ExpoSchedule(d_max * d_max, t_max, eps);

@@ -55,6 +55,8 @@ public class Trophic
     /// <summary>Sweeps until no level moves by <paramref name="eps"/> or more, then rescales heights.</summary>
     public void SolveTrophic(float eps)
     {
+        // Sweeps stop once every level moves by less than eps; with eps at or below zero they never would.
+        if (!(eps > 0)) throw new ArgumentOutOfRangeException(nameof(eps), eps, "the tolerance must be a positive number");
         if (LaplacianDetZero)
             return;
         while (!TrophicGaussSeidel(eps))

@@ -167,6 +167,7 @@ public class SGDTests
     [Theory]
     [InlineData(1, 0.01f)]
     [InlineData(30, 0f)]
+    [InlineData(30, float.NaN)]
     public void RejectsAScheduleItCannotBuild(int tMax, float eps)
     {
         var sgd = new SGD();

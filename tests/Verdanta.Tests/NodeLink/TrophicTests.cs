@@ -14,6 +14,18 @@ public class TrophicTests
         return trophic;
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(-0.1f)]
+    [InlineData(float.NaN)]
+    public void ATolerancePastWhichNoSweepCanSettleIsRefused(float eps)
+    {
+        var trophic = new Trophic();
+        trophic.Init([P], _ => []);
+
+        Assert.Throws<ArgumentOutOfRangeException>(() => trophic.SolveTrophic(eps));
+    }
+
     [Fact]
     public void EmptyWeb()
     {
