@@ -124,7 +124,17 @@ public sealed class Postman : ILetterSender, IDisposable
 
     async Task SendAsync(PendingForm form)
     {
-        var (success, text) = await Deliver(form).ConfigureAwait(false);
+        bool success;
+        string text;
+        try
+        {
+            (success, text) = await Deliver(form).ConfigureAwait(false);
+        }
+        catch (Exception e)
+        {
+            // Whatever went wrong, the form is answered, so the forms queued behind it still go out.
+            (success, text) = (false, e.Message);
+        }
         postToMainThread(() => Finish(form, success, text));
     }
 
@@ -137,9 +147,9 @@ public sealed class Postman : ILetterSender, IDisposable
         {
             using var content = new FormUrlEncodedContent(form.Fields);
             using var response = await http.PostAsync(uri, content).ConfigureAwait(false);
-            string body = await response.Content.ReadAsStringAsync().ConfigureAwait(false);
             int status = (int)response.StatusCode;
-            return status >= 400 ? (false, ServerStatus.Message(status)) : (true, body);
+            if (status >= 400) return (false, ServerStatus.Message(status));
+            return (true, await response.Content.ReadAsStringAsync().ConfigureAwait(false));
         }
         catch (Exception e) when (e is HttpRequestException or OperationCanceledException or IOException
                                        or InvalidOperationException or ArgumentException or NotSupportedException)

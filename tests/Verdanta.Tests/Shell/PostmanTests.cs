@@ -146,6 +146,31 @@ public sealed class PostmanTests : IDisposable
     }
 
     [Fact]
+    public void AFormThatFailsInAnUnforeseenWayIsAnsweredAndTheNextStillGoesOut()
+    {
+        var handler = new ScriptedHandler(uri => uri.AbsolutePath == "/a.php"
+            ? throw new InvalidCastException("unforeseen")
+            : new HttpResponseMessage(HttpStatusCode.OK) { Content = new StringContent("fine") });
+        using var sender = NewPostman(new HttpClient(handler));
+
+        sender.SendPost("http://127.0.0.1:9/a.php", Form, Record);
+        sender.SendPost("http://127.0.0.1:9/b.php", Form, Record);
+        mainThread.RunNext();
+        mainThread.RunNext();
+        mainThread.RunNext();
+
+        Assert.Equal([(false, "unforeseen"), (true, "fine")], answers);
+        Assert.False(sender.Busy);
+    }
+
+    /// <summary>Answers each request at once with what the script says for its address.</summary>
+    sealed class ScriptedHandler(Func<Uri, HttpResponseMessage> script) : HttpMessageHandler
+    {
+        protected override Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken) =>
+            Task.FromResult(script(request.RequestUri!));
+    }
+
+    [Fact]
     public void TheIconSpinsWhileSendingAndFadesOutWhenIdle()
     {
         var handler = new HeldHandler();
