@@ -36,8 +36,10 @@ public sealed class GlossaryTests
         Assert.StartsWith($"<color=#{colour}>Biocontrol</color> is the act", glossary.Definitions["biocontrol"], StringComparison.Ordinal);
     }
 
-    [Fact]
-    public void TappingACapitalisedKeyWordStillShowsItsDefinition()
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(15, false)]
+    public void TappingAKeyWordShowsItsDefinitionEvenCapitalisedAndAnOrdinaryWordShowsNothing(int character, bool defined)
     {
         using var game = new GameFixture();
         game.StartAtMenu();
@@ -45,27 +47,11 @@ public sealed class GlossaryTests
         game.Help.Showing = true;
         game.StepSeconds(1);
         var text = game.Help.message;
-        var c = text.GetCharacterRect(1);
+        var c = text.GetCharacterRect(character);
 
         game.ClickAt(text.RectTransform.ToScreen(c.Min + c.Size / 2));
 
-        Assert.True(game.Alert.Showing);
-        Assert.Equal(game.Help.glossary.Definitions["chain"], game.Alert.Text);
-    }
-
-    [Fact]
-    public void TappingAnOrdinaryWordShowsNothing()
-    {
-        using var game = new GameFixture();
-        game.StartAtMenu();
-        game.Help.Message = "Chain length counts.";
-        game.Help.Showing = true;
-        game.StepSeconds(1);
-        var text = game.Help.message;
-        var c = text.GetCharacterRect(15);
-
-        game.ClickAt(text.RectTransform.ToScreen(c.Min + c.Size / 2));
-
-        Assert.False(game.Alert.Showing);
+        Assert.Equal(defined, game.Alert.Showing);
+        if (defined) Assert.Equal(game.Help.glossary.Definitions["chain"], game.Alert.Text);
     }
 }
