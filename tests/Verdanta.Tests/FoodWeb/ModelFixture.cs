@@ -1,3 +1,4 @@
+using System.Globalization;
 using Verdanta.Engine;
 using Verdanta.FoodWeb;
 using Verdanta.Tests.Engine;
@@ -7,6 +8,22 @@ namespace Verdanta.Tests.FoodWeb;
 /// <summary>A model on a headless host with its own link table and a record of raised events.</summary>
 sealed class ModelFixture : IDisposable
 {
+    /// <summary>The model's matrix text, written in the invariant culture.</summary>
+    public static string SavedText(Model model)
+    {
+        var previous = CultureInfo.CurrentCulture;
+        CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+        try
+        {
+            model.SaveMatrix();
+            return model.SavedMatrix;
+        }
+        finally
+        {
+            CultureInfo.CurrentCulture = previous;
+        }
+    }
+
     readonly HostFixture host;
     readonly Dictionary<int, List<int>> consumers = [];
 

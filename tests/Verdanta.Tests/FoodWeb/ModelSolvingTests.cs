@@ -41,7 +41,7 @@ public class ModelSolvingTests
         using var f = new ModelFixture();
         f.Add(0, isProducer: true);
         var seen = new List<(string Text, double Health)>();
-        f.Model.OnEquilibrium.AddListener(() => seen.Add((SavedText(f.Model), f.Model.GetNormalisedAbundance(1))));
+        f.Model.OnEquilibrium.AddListener(() => seen.Add((ModelFixture.SavedText(f.Model), f.Model.GetNormalisedAbundance(1))));
 
         f.Model.TriggerSolve();
         f.Steps(1);
@@ -71,7 +71,7 @@ public class ModelSolvingTests
         bool? firstStable = null;
         f.Model.OnEquilibrium.AddListener(() =>
         {
-            firstText ??= SavedText(f.Model);
+            firstText ??= ModelFixture.SavedText(f.Model);
             firstStable ??= f.Model.Stable;
         });
 
@@ -116,7 +116,7 @@ public class ModelSolvingTests
             f.Model.stabilitySolve = solver => solver.SolveStability();
             f.Solve();
             Assert.True(f.Model.Stable);
-            Assert.Equal(LoneProducerText, SavedText(f.Model));
+            Assert.Equal(LoneProducerText, ModelFixture.SavedText(f.Model));
         }
         finally
         {
@@ -168,20 +168,5 @@ public class ModelSolvingTests
 
         Assert.True(f.Model.Feasible);
         Assert.Equal(1, f.Count("equilibrium"));
-    }
-
-    static string SavedText(Model model)
-    {
-        var previous = CultureInfo.CurrentCulture;
-        CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
-        try
-        {
-            model.SaveMatrix();
-            return model.SavedMatrix;
-        }
-        finally
-        {
-            CultureInfo.CurrentCulture = previous;
-        }
     }
 }

@@ -25,7 +25,7 @@ public class ModelTests
         Assert.Equal(1, f.Count("rescued 0"));
         Assert.Equal(0, f.Count("endangered 0"));
 
-        Assert.Equal("-3.16228e-003:-1.71000e-006:5.40749e-004", SavedText(f.Model));
+        Assert.Equal("-3.16228e-003:-1.71000e-006:5.40749e-004", ModelFixture.SavedText(f.Model));
     }
 
     [Fact]
@@ -170,7 +170,7 @@ public class ModelTests
         f.Solve();
 
         // Connectance 1 for a linked pair, so the measure is 2 × the total abundance.
-        var text = SavedText(f.Model).Split(':')[2].Split(',');
+        var text = ModelFixture.SavedText(f.Model).Split(':')[2].Split(',');
         double total = text.Sum(x => double.Parse(x, CultureInfo.InvariantCulture));
         Assert.Equal(f.Model.NormaliseComplexity(2 * total), f.Model.GetNormalisedComplexity(), 4);
         Assert.True(f.Model.GetNormalisedFlux(0, 1) > 0);
@@ -204,7 +204,7 @@ public class ModelTests
         f.Model.RemoveSpecies(3);
         f.Solve();
 
-        var rows = SavedText(f.Model).Split(':')[0];
+        var rows = ModelFixture.SavedText(f.Model).Split(':')[0];
         Assert.Equal("-1.00000e-005,0.00000e+000;0.00000e+000,-1.00000e+000", rows);
     }
 
@@ -214,14 +214,14 @@ public class ModelTests
         using var f = new ModelFixture();
         f.Add(0, isProducer: true);
         f.Solve();
-        string before = SavedText(f.Model);
+        string before = ModelFixture.SavedText(f.Model);
 
         f.Model.RemoveSpecies(0);
         f.Solve();
 
         Assert.False(f.Model.Feasible);
         Assert.False(f.Model.Stable);
-        Assert.Equal(before, SavedText(f.Model));
+        Assert.Equal(before, ModelFixture.SavedText(f.Model));
         Assert.Equal(0, f.Model.GetNormalisedComplexity());
     }
 
@@ -237,7 +237,7 @@ public class ModelTests
         var small = f.Model.GetSpecies(0);
         var large = f.Model.GetSpecies(1);
 
-        double[] cells = SavedText(f.Model).Split(':')[0].Split(';', ',')
+        double[] cells = ModelFixture.SavedText(f.Model).Split(':')[0].Split(';', ',')
             .Select(x => double.Parse(x, CultureInfo.InvariantCulture)).ToArray();
         double smallEaten = f.Model.CalculateForaging(small, large), largeEaten = f.Model.CalculateForaging(large, small);
         Assert.Equal(-smallEaten + largeEaten * 0.5, cells[1], Math.Abs(cells[1]) * 1e-5);
@@ -251,20 +251,5 @@ public class ModelTests
         Assert.Same(f.Model.OnEquilibrium, EventLookup.Find(f.Model, "OnEquilibrium"));
         Assert.Same(f.Model.OnEndangered, EventLookup.Find(f.Model, "OnEndangered"));
         Assert.Same(f.Model.OnRescued, EventLookup.Find(f.Model, "OnRescued"));
-    }
-
-    static string SavedText(Model model)
-    {
-        var previous = CultureInfo.CurrentCulture;
-        CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
-        try
-        {
-            model.SaveMatrix();
-            return model.SavedMatrix;
-        }
-        finally
-        {
-            CultureInfo.CurrentCulture = previous;
-        }
     }
 }
