@@ -42,21 +42,21 @@ public sealed partial class SandboxTests
     static (Vector2[] Before, Vector2[] After) Drive(string logFile)
     {
         WaitForLine(logFile, line => line.Contains("Verdanta started", StringComparison.Ordinal));
-        string window = XdoTool("search", "--sync", "--onlyvisible", "--name", "Verdanta").Split('\n')[0].Trim();
-        XdoTool("windowraise", window);
+        string window = Xdotool.Run("search", "--sync", "--onlyvisible", "--name", "Verdanta").Split('\n')[0].Trim();
+        Xdotool.Run("windowraise", window);
         // Without a window manager the keyboard follows the pointer, so keys go where the pointer is.
-        XdoTool("mousemove", "--window", window, "640", "600");
-        XdoTool("key", "--delay", "200", "p", "a");
+        Xdotool.Run("mousemove", "--window", window, "640", "600");
+        Xdotool.Run("key", "--delay", "200", "p", "a");
         var before = RestingPlaces(WaitForLine(logFile, line => IsRestLine(line, 2)));
-        XdoTool("mousemove", "--window", window, Pixel(before[0].X), Pixel(before[0].Y));
-        XdoTool("mousedown", "1");
+        Xdotool.Run("mousemove", "--window", window, Pixel(before[0].X), Pixel(before[0].Y));
+        Xdotool.Run("mousedown", "1");
         for (int k = 1; k <= 12; k++)
         {
             var p = Vector2.Lerp(before[0], before[1], k / 12f);
-            XdoTool("mousemove", "--window", window, Pixel(p.X), Pixel(p.Y));
+            Xdotool.Run("mousemove", "--window", window, Pixel(p.X), Pixel(p.Y));
             Thread.Sleep(40);
         }
-        XdoTool("mouseup", "1");
+        Xdotool.Run("mouseup", "1");
         WaitForLine(logFile, line => line.Contains("sandbox: linked 0 -> 1", StringComparison.Ordinal));
         var after = RestingPlaces(WaitForLine(logFile, line => IsRestLine(line, 2), after: "sandbox: linked"));
         return (before, after);
@@ -95,16 +95,6 @@ public sealed partial class SandboxTests
             Thread.Sleep(100);
         }
         throw new TimeoutException($"the sandbox never logged the line waited for; log so far:\n{(File.Exists(logFile) ? File.ReadAllText(logFile) : "none")}");
-    }
-
-    static string XdoTool(params string[] args)
-    {
-        var start = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var arg in args) start.ArgumentList.Add(arg);
-        using var process = Process.Start(start) ?? throw new InvalidOperationException("could not start xdotool");
-        string output = process.StandardOutput.ReadToEnd();
-        process.WaitForExit();
-        return output;
     }
 
     /// <summary>Pixels off the background in a band around the straight line between two points, leaving out the bodies at the ends.</summary>
