@@ -1,4 +1,5 @@
 using Verdanta.Engine;
+using Verdanta.Engine.Raylib;
 
 namespace Verdanta.Desktop;
 

@@ -1,5 +1,6 @@
 using Verdanta.Desktop;
 using Verdanta.Engine;
+using Verdanta.Engine.Raylib;
 using Verdanta.Engine.Diagnostics;
 using Verdanta.Scenes;
 

@@ -1,4 +1,7 @@
 using Verdanta.Engine;
+using Verdanta.Levels;
+using Verdanta.Remote;
+using Verdanta.Scenes.Dev;
 using Verdanta.Scenes;
 
 namespace Verdanta.Desktop;
@@ -18,6 +21,6 @@ static class SceneChoice
     {
         var levels = LevelLibrary.Load(LevelLibrary.ShippedDirectory, host.Log);
         var settings = DeploymentSettings.Load(DeploymentSettings.ShippedPath, host.Log);
-        BaseScene.Build(host, new BaseSceneSetup(levels, settings) { Quit = quit, StartLevel = options.Level });
+        BaseScene.Build(host, new BaseSceneSetup(levels, settings, new DesktopDeviceInfo(() => (host.Screen.Width, host.Screen.Height))) { Quit = quit, StartLevel = options.Level });
     }
 }

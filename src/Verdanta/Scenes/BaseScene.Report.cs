@@ -1,7 +1,8 @@
 using System.Numerics;
-using Verdanta.Engine;
+using Verdanta.Cards;
 using Verdanta.Engine.Art;
 using Verdanta.Engine.UI;
+using Verdanta.Engine;
 using Verdanta.UI;
 
 namespace Verdanta.Scenes;

@@ -1,6 +1,10 @@
 using System.Numerics;
-using Verdanta.Engine;
+using Verdanta.Cards;
 using Verdanta.Engine.UI;
+using Verdanta.Engine;
+using Verdanta.Flow;
+using Verdanta.Player;
+using Verdanta.Remote;
 using Verdanta.UI;
 
 namespace Verdanta.Scenes;
@@ -53,8 +57,7 @@ public static partial class BaseScene
         var postIcon = BuildPostIcon(host);
 
         var pat = new Postman(setup.Settings, host.Log, host.RunOnMainThread);
-        var device = setup.Device ?? new DesktopDeviceInfo(() => (host.Screen.Width, host.Screen.Height));
-        var data = new DataManager(host.DataDirectory, host.Log, setup.Settings, pat, device, host.Random.Range, setup.Sender);
+        var data = new DataManager(host.DataDirectory, host.Log, setup.Settings, pat, setup.Device, host.Random.Range, setup.Sender);
         return host.CreateObject("Game Manager").AddComponent(new GameManager
         {
             loadingBar = loadingBar,

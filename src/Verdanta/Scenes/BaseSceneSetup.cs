@@ -1,10 +1,11 @@
+using Verdanta.Levels;
+using Verdanta.Remote;
+
 namespace Verdanta.Scenes;
 
 /// <summary>What the base scene is built from: the levels, the deployment's settings and the program's hooks.</summary>
-public sealed record BaseSceneSetup(LevelLibrary Levels, DeploymentSettings Settings)
+public sealed record BaseSceneSetup(LevelLibrary Levels, DeploymentSettings Settings, IDeviceInfo Device)
 {
-    /// <summary>Device details for uploads; the desktop's own when not given.</summary>
-    public IDeviceInfo? Device { get; init; }
 
     /// <summary>Ends the application after the player confirmed quitting.</summary>
     public Action? Quit { get; init; }

@@ -1,7 +1,8 @@
 using System.Collections;
 using System.Numerics;
-using Verdanta.Engine;
 using Verdanta.Engine.UI;
+using Verdanta.Engine;
+using Verdanta.Flow;
 
 namespace Verdanta.Scenes;
 

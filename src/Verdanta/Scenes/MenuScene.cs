@@ -1,6 +1,8 @@
 using System.Numerics;
-using Verdanta.Engine;
+using Verdanta.Cards;
 using Verdanta.Engine.UI;
+using Verdanta.Engine;
+using Verdanta.Flow;
 using Verdanta.UI;
 
 namespace Verdanta.Scenes;

@@ -1,6 +1,7 @@
 using System.Numerics;
-using Verdanta.Engine;
 using Verdanta.Engine.UI;
+using Verdanta.Engine;
+using Verdanta.Flow;
 
 namespace Verdanta.Scenes;
 

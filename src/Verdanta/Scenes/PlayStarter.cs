@@ -1,4 +1,5 @@
 using Verdanta.Engine;
+using Verdanta.Flow;
 
 namespace Verdanta.Scenes;
 

@@ -1,8 +1,9 @@
 using System.Numerics;
-using Verdanta.Engine;
 using Verdanta.Engine.Art;
 using Verdanta.Engine.UI;
+using Verdanta.Engine;
 using Verdanta.NodeLink;
+using Verdanta.Scenes.Dev;
 
 namespace Verdanta.Scenes;
 

@@ -1,8 +1,10 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
-using Verdanta.Engine;
+using Verdanta.Cards;
 using Verdanta.Engine.UI;
+using Verdanta.Engine;
+using Verdanta.Flow;
 
 namespace Verdanta.UI;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Verdanta.Engine;
+using Verdanta.Engine.Raylib;
 using Verdanta.Engine.UI;
 
 namespace Verdanta.EndToEnd.UI;

@@ -1,6 +1,8 @@
 using System.Numerics;
-using Verdanta.Engine;
 using Verdanta.Engine.Diagnostics;
+using Verdanta.Engine;
+using Verdanta.Scenes.Dev.Gallery;
+using Verdanta.Scenes.Dev;
 using Verdanta.Scenes;
 using Verdanta.Tests.Engine;
 

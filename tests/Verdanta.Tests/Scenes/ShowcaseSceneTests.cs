@@ -1,4 +1,5 @@
 using Verdanta.Engine;
+using Verdanta.Scenes.Dev;
 using Verdanta.Scenes;
 using Verdanta.Tests.Engine;
 

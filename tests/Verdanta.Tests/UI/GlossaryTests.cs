@@ -1,4 +1,4 @@
-using Verdanta.Tests.Shell;
+using Verdanta.Tests.Flow;
 using Verdanta.UI;
 
 namespace Verdanta.Tests.UI;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Verdanta.Tests.Shell;
+using Verdanta.Tests.Flow;
 
 namespace Verdanta.Tests.UI;
 

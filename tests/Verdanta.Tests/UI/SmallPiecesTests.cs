@@ -1,7 +1,8 @@
 using System.Numerics;
-using Verdanta.Engine;
 using Verdanta.Engine.UI;
-using Verdanta.Tests.Shell;
+using Verdanta.Engine;
+using Verdanta.Flow;
+using Verdanta.Tests.Flow;
 using Verdanta.UI;
 
 namespace Verdanta.Tests.UI;
@@ -56,10 +57,10 @@ public sealed class SmallPiecesTests
         bool done = false;
         rt.Pivot = Vector2.Zero;
 
-        holder.StartRoutine(Verdanta.Tweens.Pivot(rt, Vector2.Zero, new Vector2(1, 2), 1, () => done = true));
+        holder.StartRoutine(Verdanta.Flow.Tweens.Pivot(rt, Vector2.Zero, new Vector2(1, 2), 1, () => done = true));
         Assert.Equal(Vector2.Zero, rt.Pivot);
         game.Steps(15);
-        Assert.Equal(Verdanta.Tweens.QuadraticInOut(0.25f), rt.Pivot.X, 0.01f);
+        Assert.Equal(Verdanta.Flow.Tweens.QuadraticInOut(0.25f), rt.Pivot.X, 0.01f);
         game.Steps(50);
 
         Assert.True(done);

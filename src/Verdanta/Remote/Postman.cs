@@ -1,0 +1,176 @@
+using System.Security.Cryptography;
+using System.Text;
+using Verdanta.Engine.Diagnostics;
+
+namespace Verdanta.Remote;
+
+/// <summary>
+/// The web sender. <see cref="Post"/> is the one door every letter goes through and, in this
+/// build, answers failure at once so the game runs offline. <see cref="SendPost"/> is the real
+/// transport: form POSTs sent one at a time, in the order they were handed over, with every
+/// callback delivered through the main-thread dispatcher.
+/// </summary>
+public sealed class Postman : ILetterSender, IDisposable
+{
+    /// <summary>Seconds per full turn of the activity icon while sending.</summary>
+    public float spinPeriod = 1f;
+
+    readonly DeploymentSettings settings;
+    readonly Log log;
+    readonly Action<Action> postToMainThread;
+    readonly HttpClient http;
+    readonly Queue<PendingForm> sendQueue = new();
+    RSA? rsaEncryptor;
+
+    /// <param name="postToMainThread">Runs an action on the main thread later, such as the engine host's <c>RunOnMainThread</c>.</param>
+    /// <param name="http">The client used by <see cref="SendPost"/>; the postman owns and disposes it.</param>
+    public Postman(DeploymentSettings settings, Log log, Action<Action> postToMainThread, HttpClient? http = null)
+    {
+        this.settings = settings;
+        this.log = log;
+        this.postToMainThread = postToMainThread;
+        this.http = http ?? new HttpClient { Timeout = TimeSpan.FromSeconds(30) };
+    }
+
+    /// <summary>True while a form handed to <see cref="SendPost"/> is waiting or being sent.</summary>
+    public bool Busy => sendQueue.Count > 0;
+
+    public float IconAngle { get; private set; }
+    public float IconOpacity { get; private set; }
+
+    public void Post(OrderedDictionary<string, string> letter, Action<bool, string?>? ResponseCallback) =>
+        ResponseCallback?.Invoke(false, null);
+
+    /// <summary>Queues one form-encoded POST to <paramref name="address"/>; it starts when every earlier form has been answered.</summary>
+    public void SendPost(string address, IEnumerable<KeyValuePair<string, string>> form, Action<bool, string?> ResponseCallback)
+    {
+        sendQueue.Enqueue(new PendingForm(address, [.. form], ResponseCallback));
+        if (sendQueue.Count == 1)
+            StartHead();
+    }
+
+    /// <summary>Once per frame: spins the icon while sending, fades it out when idle.</summary>
+    public void UpdateIcon(float time, float frameTime)
+    {
+        if (Busy)
+        {
+            float turns = time / spinPeriod;
+            IconAngle = 360f * (turns - MathF.Floor(turns));
+            IconOpacity = 0.5f;
+            return;
+        }
+        IconOpacity -= IconOpacity * MathF.Min(1f, 10f * frameTime);
+        if (IconOpacity <= 0.01f)
+            IconOpacity = 0f;
+    }
+
+    /// <summary>
+    /// Encrypts <paramref name="inputString"/> for the server in key-sized chunks, each chunk's
+    /// ciphertext reversed and written as one Base64 block. Returns "" and logs an error when
+    /// the public key is missing or malformed.
+    /// </summary>
+    public string Encrypt(string inputString)
+    {
+        var rsa = Encryptor();
+        if (rsa is null)
+            return "";
+        int chunkSize = rsa.KeySize / 8 - 42;
+        byte[] bytes = Encoding.UTF8.GetBytes(inputString);
+        int n = bytes.Length / chunkSize;
+        var result = new StringBuilder();
+        for (int i = 0; i <= n; i++)
+        {
+            int start = i * chunkSize;
+            var chunk = bytes.AsSpan(start, Math.Min(chunkSize, bytes.Length - start));
+            byte[] cipher = rsa.Encrypt(chunk, RSAEncryptionPadding.OaepSHA1);
+            Array.Reverse(cipher);
+            result.Append(Convert.ToBase64String(cipher));
+        }
+        return result.ToString();
+    }
+
+    public void Dispose()
+    {
+        http.Dispose();
+        rsaEncryptor?.Dispose();
+    }
+
+    RSA? Encryptor()
+    {
+        if (rsaEncryptor is not null)
+            return rsaEncryptor;
+        var rsa = RSA.Create();
+        try
+        {
+            rsa.FromXmlString(settings.ServerPublicKey);
+            if (rsa.KeySize / 8 - 42 < 1)
+                throw new CryptographicException($"a {rsa.KeySize}-bit key is too short for OAEP with SHA-1");
+            rsaEncryptor = rsa;
+            return rsa;
+        }
+        catch (Exception e) when (e is CryptographicException or FormatException or ArgumentException)
+        {
+            rsa.Dispose();
+            log.Error("could not encrypt: the server's public key is missing or malformed: " + e.Message);
+            return null;
+        }
+    }
+
+    void StartHead()
+    {
+        var head = sendQueue.Peek();
+        _ = SendAsync(head);
+    }
+
+    async Task SendAsync(PendingForm form)
+    {
+        bool success;
+        string text;
+        try
+        {
+            (success, text) = await Deliver(form).ConfigureAwait(false);
+        }
+        catch (Exception e)
+        {
+            // Whatever went wrong, the form is answered, so the forms queued behind it still go out.
+            (success, text) = (false, e.Message);
+        }
+        postToMainThread(() => Finish(form, success, text));
+    }
+
+    async Task<(bool Success, string Text)> Deliver(PendingForm form)
+    {
+        if (!Uri.TryCreate(form.Address, UriKind.Absolute, out var uri)
+            || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+            return (false, $"Invalid server address '{form.Address}'");
+        try
+        {
+            using var content = new FormUrlEncodedContent(form.Fields);
+            using var response = await http.PostAsync(uri, content).ConfigureAwait(false);
+            int status = (int)response.StatusCode;
+            if (status >= 400) return (false, ServerStatus.Message(status));
+            return (true, await response.Content.ReadAsStringAsync().ConfigureAwait(false));
+        }
+        catch (Exception e) when (e is HttpRequestException or OperationCanceledException or IOException
+                                       or InvalidOperationException or ArgumentException or NotSupportedException)
+        {
+            return (false, e.Message);
+        }
+    }
+
+    void Finish(PendingForm form, bool success, string text)
+    {
+        try
+        {
+            form.ResponseCallback(success, text);
+        }
+        finally
+        {
+            sendQueue.Dequeue();
+            if (sendQueue.Count > 0)
+                postToMainThread(StartHead);
+        }
+    }
+
+    sealed record PendingForm(string Address, KeyValuePair<string, string>[] Fields, Action<bool, string?> ResponseCallback);
+}

@@ -1,7 +1,0 @@
-namespace Verdanta;
-
-/// <summary>A field of a level file that cannot be used, and why.</summary>
-readonly record struct LevelProblem(string Field, string Reason)
-{
-    public override string ToString() => $"field '{Field}': {Reason}";
-}
