@@ -1,51 +1,55 @@
 using System.Globalization;
+using System.Text;
 
 namespace Verdanta.Desktop;
 
-/// <summary>Parses the desktop program's options; a bad option is a <see cref="FormatException"/> with a message for the player.</summary>
+/// <summary>
+/// Parses the desktop program's options from one table, which also writes the usage text, so the
+/// two cannot drift apart; a bad option is a <see cref="FormatException"/> with a message for the player.
+/// </summary>
 static class CommandLine
 {
-    public const string Usage = """
-        Usage: Verdanta.Desktop [options]
+    static readonly CommandLineOption[] options =
+    [
+        new("--data-dir", "DIR", "keep the player's files in DIR", (o, v) => o with { DataDirectory = NonEmpty("--data-dir", v) }),
+        new("--size", "WxH", "window size in pixels (default 1280x800)", WithSize),
+        new("--fullscreen", null, "start in a borderless window over the whole screen (F11 switches)", (o, _) => o with { Fullscreen = true }),
+        new("--windowed", null, "start in a window (the default)", (o, _) => o with { Fullscreen = false }),
+        new("--frames", "N", "quit after N frames", (o, v) => o with { Frames = PositiveInt("--frames", v) }),
+        new("--screenshot", "FILE", "save the last frame as a PNG (after 60 frames unless --frames is given)", (o, v) => o with { Screenshot = NonEmpty("--screenshot", v) }),
+        new("--level", "IDX", "start in the level with this index", (o, v) => o with { Level = NonNegativeInt("--level", v) }),
+        new("--sandbox", null, "start in the sandbox", (o, _) => o with { Sandbox = true }),
+        new("--gallery", null, "show the gallery of parts", (o, _) => o with { Gallery = true }),
+        new("--engine-demo", null, "show the engine's 3-D pieces and effects on a loop", (o, _) => o with { EngineDemo = true }),
+        new("--seed", "N", "start the shared random generator from N, for repeatable runs", (o, v) => o with { Seed = Int("--seed", v) }),
+        new("--help", null, "show this text", (o, _) => o with { Help = true }, "-h"),
+    ];
 
-          --data-dir DIR     keep the player's files in DIR
-          --size WxH         window size in pixels (default 1280x800)
-          --fullscreen       start in a borderless window over the whole screen (F11 switches)
-          --windowed         start in a window (the default)
-          --frames N         quit after N frames
-          --screenshot FILE  save the last frame as a PNG (after 60 frames unless --frames is given)
-          --level IDX        start in the level with this index
-          --sandbox          start in the sandbox
-          --gallery          show the gallery of parts
-          --seed N           start the shared random generator from N, for repeatable runs
-          --help             show this text
-        """;
+    public static string Usage { get; } = WriteUsage();
 
     public static DesktopOptions Parse(IReadOnlyList<string> args)
     {
-        var options = new DesktopOptions();
+        var parsed = new DesktopOptions();
         for (int i = 0; i < args.Count; i++)
         {
             string arg = args[i];
-            string Value() => ++i < args.Count ? args[i] : throw new FormatException($"{arg} needs a value");
-            options = arg switch
-            {
-                "--help" or "-h" => options with { Help = true },
-                "--data-dir" => options with { DataDirectory = NonEmpty(arg, Value()) },
-                "--frames" => options with { Frames = PositiveInt(arg, Value()) },
-                "--screenshot" => options with { Screenshot = NonEmpty(arg, Value()) },
-                "--size" => WithSize(options, Value()),
-                "--fullscreen" => options with { Fullscreen = true },
-                "--windowed" => options with { Fullscreen = false },
-                "--level" => options with { Level = NonNegativeInt(arg, Value()) },
-                "--sandbox" => options with { Sandbox = true },
-                "--gallery" => options with { Gallery = true },
-                "--engine-demo" => options with { EngineDemo = true },
-                "--seed" => options with { Seed = Int(arg, Value()) },
-                _ => throw new FormatException($"unknown option {arg}"),
-            };
+            var option = Array.Find(options, o => o.Name == arg || o.Alias == arg) ?? throw new FormatException($"unknown option {arg}");
+            string value = "";
+            if (option.Value is not null)
+                value = ++i < args.Count ? args[i] : throw new FormatException($"{arg} needs a value");
+            parsed = option.Apply(parsed, value);
         }
-        return options;
+        return parsed;
+    }
+
+    static string WriteUsage()
+    {
+        var text = new StringBuilder("Usage: Verdanta.Desktop [options]\n\n");
+        var labels = options.Select(o => o.Value is null ? o.Name : $"{o.Name} {o.Value}").ToArray();
+        int width = labels.Max(l => l.Length) + 2;
+        for (int i = 0; i < options.Length; i++)
+            text.Append("  ").Append(labels[i].PadRight(width)).Append(options[i].Help).Append('\n');
+        return text.ToString();
     }
 
     static DesktopOptions WithSize(DesktopOptions options, string text)

@@ -11,7 +11,7 @@ try
 }
 catch (FormatException e)
 {
-    Console.Error.WriteLine($"Verdanta: {e.Message}");
+    Console.Error.WriteLine($"{Application.Name}: {e.Message}");
     Console.Error.WriteLine("Try --help.");
     return 2;
 }
@@ -21,14 +21,14 @@ if (options.Help)
     return 0;
 }
 
-var dataDirectory = Path.GetFullPath(options.DataDirectory ?? DataDirectories.Default());
-using var logFile = new FileLogSink(Path.Combine(dataDirectory, "verdanta.log"));
+var dataDirectory = Application.DataDirectory(options);
+using var logFile = new FileLogSink(Path.Combine(dataDirectory, Application.LogFileName), Path.Combine(dataDirectory, Application.PreviousLogFileName));
 var log = new Log(new ConsoleLogSink(), logFile);
 
 RaylibPlatform platform;
 try
 {
-    platform = new RaylibPlatform("Verdanta", options.Width, options.Height, log);
+    platform = new RaylibPlatform(Application.Name, options.Width, options.Height, log);
 }
 catch (InvalidOperationException e)
 {
@@ -42,14 +42,14 @@ try
     if (options.Fullscreen) platform.SetFullscreen(true);
     host.AddInputStage(new FullscreenToggle(host, platform));
     SceneChoice.Build(host, options, platform.RequestClose);
-    log.Info($"Verdanta started; data in {dataDirectory}; screen {host.Screen.Width}x{host.Screen.Height} at {host.Screen.Dpi:F0} dpi, sound {(platform.Audio.IsAvailable ? "on" : "off")}");
+    log.Info($"{Application.Name} started; data in {dataDirectory}; screen {host.Screen.Width}x{host.Screen.Height} at {host.Screen.Dpi:F0} dpi, sound {(platform.Audio.IsAvailable ? "on" : "off")}");
     RunFrames(host, platform, options);
     return 0;
 }
 catch (Exception e)
 {
     // The log file is where a player's report of a crash starts.
-    log.Error($"Verdanta stopped on an unexpected error: {e}");
+    log.Error($"{Application.Name} stopped on an unexpected error: {e}");
     return 1;
 }
 

@@ -8,7 +8,7 @@ namespace Verdanta.Engine.Art;
 /// </summary>
 public static class Icons
 {
-    public enum Kind { Hand, Star, Heart, Skull, Arrow, Cross, Tick, Flag, Gear, Leaf, Paw }
+    public enum Kind { Hand, Star, Heart, Arrow, Cross, Tick, Flag, Gear }
 
     static readonly Color outline = new(0.16f, 0.18f, 0.22f);
 
@@ -20,14 +20,11 @@ public static class Icons
             case Kind.Hand: Hand(painter); break;
             case Kind.Star: painter.Fill(p => Shapes.Polygon(p, StarCorners), Color.White); break;
             case Kind.Heart: painter.Fill(p => Shapes.Polygon(p, HeartCorners), Color.White); break;
-            case Kind.Skull: Skull(painter); break;
             case Kind.Arrow: painter.Fill(Arrow, Color.White); break;
             case Kind.Cross: painter.Fill(Cross, Color.White); break;
             case Kind.Tick: painter.Fill(Tick, Color.White); break;
             case Kind.Flag: painter.Fill(Flag, Color.White); break;
             case Kind.Gear: Gear(painter); break;
-            case Kind.Leaf: Leaf(painter); break;
-            case Kind.Paw: painter.Fill(Paw, Color.White); break;
         }
         return painter.ToTexture(kind.ToString().ToLowerInvariant());
     }
@@ -53,7 +50,6 @@ public static class Icons
     {
         painter.Fill(p => HandShape(p) - 0.035f, outline);
         painter.Fill(HandShape, Color.White);
-        
     }
 
     static float HandShape(Vector2 p)
@@ -64,21 +60,6 @@ public static class Icons
         float ring = Shapes.Capsule(p, new(0.66f, 0.4f), new(0.66f, 0.51f), 0.065f);
         float thumb = Shapes.Capsule(p, new(0.34f, 0.3f), new(0.22f, 0.46f), 0.07f);
         return MathF.Min(MathF.Min(MathF.Min(palm, index), MathF.Min(middle, ring)), thumb);
-    }
-
-    static void Skull(Painter painter)
-    {
-        painter.Fill(p => MathF.Min(
-            Shapes.Circle(p, new(0.5f, 0.58f), 0.33f),
-            Shapes.RoundedBox(p, new(0.5f, 0.27f), new(0.19f, 0.14f), 0.06f)), Color.White);
-        painter.Erase(p => Shapes.Circle(p, new(0.37f, 0.55f), 0.085f));
-        painter.Erase(p => Shapes.Circle(p, new(0.63f, 0.55f), 0.085f));
-        painter.Erase(p => Shapes.Polygon(p, [new(0.5f, 0.44f), new(0.455f, 0.36f), new(0.545f, 0.36f)]));
-        for (int i = 0; i < 3; i++)
-        {
-            float x = 0.42f + i * 0.08f;
-            painter.Erase(p => Shapes.RoundedBox(p, new(x, 0.19f), new(0.012f, 0.07f), 0.01f));
-        }
     }
 
     static float Arrow(Vector2 p) => MathF.Min(
@@ -113,20 +94,5 @@ public static class Icons
         }
         painter.Fill(p => Shapes.Polygon(p, corners) - 0.015f, Color.White);
         painter.Erase(p => Shapes.Circle(p, new(0.5f, 0.5f), 0.14f));
-    }
-
-    static void Leaf(Painter painter)
-    {
-        painter.Fill(p => MathF.Max(Shapes.Circle(p, new(0.3f, 0.7f), 0.5f), Shapes.Circle(p, new(0.7f, 0.3f), 0.5f)), Color.White);
-        painter.Erase(p => Shapes.Capsule(p, new(0.16f, 0.16f), new(0.66f, 0.66f), 0.018f));
-    }
-
-    static float Paw(Vector2 p)
-    {
-        float pad = Shapes.RoundedBox(p, new(0.5f, 0.32f), new(0.2f, 0.15f), 0.13f);
-        float toes = MathF.Min(
-            MathF.Min(Shapes.Circle(p, new(0.25f, 0.58f), 0.09f), Shapes.Circle(p, new(0.41f, 0.72f), 0.095f)),
-            MathF.Min(Shapes.Circle(p, new(0.59f, 0.72f), 0.095f), Shapes.Circle(p, new(0.75f, 0.58f), 0.09f)));
-        return MathF.Min(pad, toes);
     }
 }

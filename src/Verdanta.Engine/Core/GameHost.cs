@@ -32,7 +32,7 @@ public sealed class GameHost : IDisposable
         Platform = platform;
         Log = options.Log ?? Log.Silent;
         Random = new SharedRandom(options.Seed);
-        DataDirectory = options.DataDirectory ?? DataDirectories.Default();
+        DataDirectory = options.DataDirectory ?? DataDirectories.For(AppDomain.CurrentDomain.FriendlyName);
         Routines = new RoutineScheduler(Time, Log);
         Workers.RunInline = options.InlineWorkers;
         Scenes = new SceneManager(this, options.BaseSceneName);

@@ -7,6 +7,7 @@ public sealed class GameHostOptions
 {
     public Log? Log { get; init; }
     public int Seed { get; init; }
+    /// <summary>Where the game keeps its files; by default the per-user folder named after the running program.</summary>
     public string? DataDirectory { get; init; }
     public string BaseSceneName { get; init; } = "Base";
 

@@ -1,22 +1,21 @@
 namespace Verdanta.Engine;
 
-/// <summary>Where the game keeps the player's files.</summary>
+/// <summary>Where an application keeps its user's files.</summary>
 public static class DataDirectories
 {
-    /// <summary>The environment variable that moves the data directory, for tests and portable installs.</summary>
-    public const string EnvironmentVariable = "VERDANTA_DATA_DIR";
-
     /// <summary>
-    /// $VERDANTA_DATA_DIR if set; else the per-user application data folder
-    /// ($XDG_DATA_HOME or ~/.local/share on Linux, %APPDATA% on Windows) with "Verdanta" under it.
+    /// The folder named by <paramref name="environmentVariable"/> if it is set; else the per-user
+    /// application data folder ($XDG_DATA_HOME or ~/.local/share on Linux, %APPDATA% on Windows)
+    /// with <paramref name="applicationName"/> under it.
     /// </summary>
-    public static string Default()
+    public static string For(string applicationName, string? environmentVariable = null)
     {
-        var overridden = Environment.GetEnvironmentVariable(EnvironmentVariable);
+        ArgumentException.ThrowIfNullOrWhiteSpace(applicationName);
+        var overridden = environmentVariable is null ? null : Environment.GetEnvironmentVariable(environmentVariable);
         if (!string.IsNullOrWhiteSpace(overridden)) return Path.GetFullPath(overridden);
         var folder = OperatingSystem.IsWindows() ? Environment.SpecialFolder.ApplicationData : Environment.SpecialFolder.LocalApplicationData;
         var root = Environment.GetFolderPath(folder, Environment.SpecialFolderOption.DoNotVerify);
         if (string.IsNullOrEmpty(root)) root = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
-        return Path.Combine(root, "Verdanta");
+        return Path.Combine(root, applicationName);
     }
 }

@@ -52,9 +52,13 @@ public static class UiFactory
         return image;
     }
 
-    public static Image Icon(RectTransform parent, Icons.Kind kind, Color color, float size = 48)
+    public static Image Icon(RectTransform parent, Icons.Kind kind, Color color, float size = 48) =>
+        Icon(parent, Sprites(parent).Icon(kind), color, size, kind.ToString());
+
+    /// <summary>A square image of any sprite, <paramref name="size"/> pixels wide.</summary>
+    public static Image Icon(RectTransform parent, Sprite sprite, Color color, float size, string name)
     {
-        var image = Image(parent, Sprites(parent).Icon(kind), color, kind.ToString());
+        var image = Image(parent, sprite, color, name);
         image.RectTransform.SizeDelta = new Vector2(size);
         return image;
     }

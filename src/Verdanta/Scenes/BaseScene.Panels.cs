@@ -1,7 +1,8 @@
 using System.Numerics;
-using Verdanta.Engine;
+using Verdanta.Art;
 using Verdanta.Engine.Art;
 using Verdanta.Engine.UI;
+using Verdanta.Engine;
 using Verdanta.UI;
 
 namespace Verdanta.Scenes;
@@ -68,7 +69,7 @@ public static partial class BaseScene
         var canvas = Canvas(host, "Loading Bar", LoadingOrder);
         var backdrop = UiFactory.Image(canvas.RectTransform, null, Background with { A = 0.97f }, "Backdrop");
         backdrop.RectTransform.Stretch();
-        var leaf = UiFactory.Icon(canvas.RectTransform, Icons.Kind.Leaf, theme.Accent, 72);
+        var leaf = SpeciesIcons.Image(canvas.RectTransform, SpeciesIcons.Kind.Leaf, theme.Accent, 72);
         leaf.RectTransform.AnchoredPosition = new Vector2(0, 90);
         var message = UiFactory.Label(canvas.RectTransform, "", theme.BodySize);
         message.RectTransform.SizeDelta = new Vector2(760, 72);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Verdanta.Art;
 using Verdanta.Cards;
 using Verdanta.Engine.Art;
 using Verdanta.Engine.UI;
@@ -38,7 +39,7 @@ public static partial class BaseScene
             starImages[i].RectTransform.AnchoredPosition = new Vector2((i - 1) * 96, i == 1 ? 6 : 0);
         }
 
-        var (current, points, currentText, currentMsg) = ScoreRow(rt, "Score", UiSystem.For(host).Sprites.Icon(Icons.Kind.Leaf), ShellArt.Gold);
+        var (current, points, currentText, currentMsg) = ScoreRow(rt, "Score", SpeciesIcons.Sprite(UiSystem.For(host).Sprites, SpeciesIcons.Kind.Leaf), ShellArt.Gold);
         var rankRow = Row(rt, "Rank", 60);
         var rankCaption = UiFactory.Label(rankRow, "Your rank", theme.BodySize, UiAnchor.MiddleLeft);
         rankCaption.RectTransform.Stretch(new Padding(24, 300, 0, 0));

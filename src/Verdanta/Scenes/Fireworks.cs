@@ -20,30 +20,37 @@ public sealed class Fireworks : Component
 
     public Effect effect = null!;
 
-    /// <summary>A whistle up, then a crackle of bright notes.</summary>
-    static readonly Lazy<AudioClip> sound = new(() => ClipSynth.Sequence("fireworks",
-        ClipSynth.Chirp("whistle", 500, 1400, 0.35f, ClipSynth.Waveform.Sine, 0.25f),
-        ClipSynth.Mix("burst",
-            ClipSynth.Noise("crackle", 0.5f, 0.3f, 0.3f),
-            ClipSynth.Sequence("sparkle",
-                ClipSynth.Tone("c", 1047, 0.12f, ClipSynth.Waveform.Triangle, 0.25f),
-                ClipSynth.Tone("e", 1319, 0.12f, ClipSynth.Waveform.Triangle, 0.22f),
-                ClipSynth.Tone("g", 1568, 0.2f, ClipSynth.Waveform.Triangle, 0.2f)))));
+    /// <summary>Fireworks in <paramref name="colour"/>; the copies share one sound, made for this template alone, so no other host's sound device ever holds it.</summary>
+    public static Template<Effect> Template(Color colour)
+    {
+        var sound = Sound();
+        return new("Fireworks", go => Make(go, colour, sound));
+    }
 
-    public static Template<Effect> Template(Color colour) => new("Fireworks", go =>
+    static Effect Make(GameObject go, Color colour, AudioClip sound)
     {
         var rt = go.AddComponent<RectTransform>();
         rt.SizeDelta = Vector2.Zero;
         var tone = go.AddComponent(new AudioSource
         {
-            Clip = sound.Value,
+            Clip = sound,
             Output = GameManager.Instance(go.Host).audioMixer.FindGroup("Effects"),
             PlayOnStart = true,
         });
         var effect = go.AddComponent(new Effect { tone = tone });
         go.AddComponent(new Fireworks { effect = effect }).Burst(rt, colour);
         return effect;
-    });
+    }
+
+    /// <summary>A whistle up, then a crackle of bright notes.</summary>
+    static AudioClip Sound() => ClipSynth.Sequence("fireworks",
+        ClipSynth.Chirp("whistle", 500, 1400, 0.35f, ClipSynth.Waveform.Sine, 0.25f),
+        ClipSynth.Mix("burst",
+            ClipSynth.Noise("crackle", 0.5f, 0.3f, 0.3f),
+            ClipSynth.Sequence("sparkle",
+                ClipSynth.Tone("c", 1047, 0.12f, ClipSynth.Waveform.Triangle, 0.25f),
+                ClipSynth.Tone("e", 1319, 0.12f, ClipSynth.Waveform.Triangle, 0.22f),
+                ClipSynth.Tone("g", 1568, 0.2f, ClipSynth.Waveform.Triangle, 0.2f))));
 
     void Burst(RectTransform rt, Color colour)
     {

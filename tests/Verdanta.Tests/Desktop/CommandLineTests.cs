@@ -1,3 +1,4 @@
+using System.Text.RegularExpressions;
 using Verdanta.Desktop;
 
 namespace Verdanta.Tests.Desktop;
@@ -25,4 +26,25 @@ public sealed class CommandLineTests
     [Fact]
     public void TheLastOfFullscreenAndWindowedWins() =>
         Assert.False(CommandLine.Parse(["--fullscreen", "--windowed"]).Fullscreen);
+
+    [Fact]
+    public void EveryOptionTheUsageNamesParses()
+    {
+        var samples = new Dictionary<string, string> { ["DIR"] = "/tmp/v", ["WxH"] = "800x600", ["N"] = "2", ["FILE"] = "a.png", ["IDX"] = "1" };
+        var lines = Regex.Matches(CommandLine.Usage, @"^  (--[\w-]+)(?: ([A-Za-z]+))?", RegexOptions.Multiline);
+
+        Assert.Contains(lines, m => m.Groups[1].Value == "--engine-demo");
+        foreach (Match line in lines)
+        {
+            string[] args = line.Groups[2].Success ? [line.Groups[1].Value, samples[line.Groups[2].Value]] : [line.Groups[1].Value];
+            CommandLine.Parse(args);
+        }
+    }
+
+    [Theory]
+    [InlineData("--bogus")]
+    [InlineData("--frames")]
+    [InlineData("--frames", "0")]
+    public void BadOptionsAreRefusedWithAMessage(params string[] args) =>
+        Assert.False(string.IsNullOrWhiteSpace(Assert.Throws<FormatException>(() => CommandLine.Parse(args)).Message));
 }

@@ -3,14 +3,12 @@ using System.Numerics;
 namespace Verdanta.Engine;
 
 /// <summary>
-/// Ready-made bursts: a rising heart, a drifting skull, a puff of smoke, falling confetti and
-/// fireworks. Make one library and take templates from it; its sprites and materials are shared
-/// by every effect it makes, so they are uploaded once.
+/// Ready-made bursts: a puff of smoke, falling confetti and fireworks. Make one library and take
+/// templates from it; its sprites and materials are shared by every effect it makes, so they are
+/// uploaded once. Every effect gets bursts and colours of its own.
 /// </summary>
 public sealed class ParticleLibrary
 {
-    static readonly Color[] heartColours = [Color.FromBytes(0xFF, 0x5C, 0x8A), Color.FromBytes(0xFF, 0x86, 0xA8)];
-    static readonly Color[] skullColours = [Color.White];
     static readonly Color[] puffColours = [Color.FromBytes(0xE8, 0xE6, 0xE1), Color.FromBytes(0xCF, 0xCC, 0xC6)];
     static readonly Color[] confettiColours =
     [
@@ -26,50 +24,14 @@ public sealed class ParticleLibrary
 
     public ParticleLibrary()
     {
-        HeartMaterial = Sprite(ParticleSprites.Heart(), Material.BlendMode.Alpha);
-        SkullMaterial = Sprite(ParticleSprites.Skull(), Material.BlendMode.Alpha);
         PuffMaterial = Sprite(ParticleSprites.Puff(), Material.BlendMode.Alpha);
         ConfettiMaterial = Sprite(ParticleSprites.Confetti(), Material.BlendMode.Alpha);
         SparkMaterial = Sprite(ParticleSprites.Spark(), Material.BlendMode.Additive);
     }
 
-    public Material HeartMaterial { get; }
-    public Material SkullMaterial { get; }
     public Material PuffMaterial { get; }
     public Material ConfettiMaterial { get; }
     public Material SparkMaterial { get; }
-
-    public Template<ParticleEffect> Heart() => Effect("Heart Effect", () =>
-    [
-        new ParticleBurst
-        {
-            Material = HeartMaterial, Count = 1, Origin = new Vector3(0, 0.3f, 0), Direction = Vector3.UnitY, Spread = 0,
-            MinSpeed = 0.6f, MaxSpeed = 0.6f, MinLifetime = 1.4f, MaxLifetime = 1.4f, StartSize = 0.7f, EndSize = 0.9f,
-            Colours = heartColours[..1], FadeOut = 0.35f, Drag = 0.8f,
-        },
-        new ParticleBurst
-        {
-            Material = HeartMaterial, Count = 6, Delay = 0.2f, Origin = new Vector3(0, 0.2f, 0), OriginRadius = 0.15f, Spread = 70,
-            MinSpeed = 1.4f, MaxSpeed = 2.2f, MinLifetime = 0.8f, MaxLifetime = 1.2f, StartSize = 0.2f, EndSize = 0.26f,
-            Colours = heartColours, FadeOut = 0.5f, Drag = 2.5f, MaxSpin = 40,
-        },
-    ]);
-
-    public Template<ParticleEffect> Skull() => Effect("Skull Effect", () =>
-    [
-        new ParticleBurst
-        {
-            Material = SkullMaterial, Count = 1, Origin = new Vector3(0, 0.3f, 0), Spread = 0,
-            MinSpeed = 0.35f, MaxSpeed = 0.35f, MinLifetime = 1.8f, MaxLifetime = 1.8f, StartSize = 0.75f, EndSize = 0.8f,
-            Colours = skullColours, FadeOut = 0.3f, Drag = 0.4f,
-        },
-        new ParticleBurst
-        {
-            Material = PuffMaterial, Count = 8, Origin = new Vector3(0, 0.1f, 0), OriginRadius = 0.2f, Spread = 80,
-            MinSpeed = 0.3f, MaxSpeed = 0.7f, MinLifetime = 0.7f, MaxLifetime = 1.1f, StartSize = 0.3f, EndSize = 0.6f,
-            Colours = [Color.FromBytes(0x6B, 0x64, 0x70, 200)], FadeOut = 0.8f, Drag = 2f,
-        },
-    ]);
 
     public Template<ParticleEffect> Poof() => Effect("Poof Effect", () =>
     [
@@ -77,7 +39,7 @@ public sealed class ParticleLibrary
         {
             Material = PuffMaterial, Count = 18, OriginRadius = 0.15f, Spread = 180,
             MinSpeed = 1f, MaxSpeed = 2f, MinLifetime = 0.5f, MaxLifetime = 0.8f, StartSize = 0.45f, EndSize = 0.9f,
-            Colours = puffColours, FadeOut = 0.6f, Drag = 5f, MaxSpin = 90,
+            Colours = [.. puffColours], FadeOut = 0.6f, Drag = 5f, MaxSpin = 90,
         },
     ]);
 
@@ -87,7 +49,7 @@ public sealed class ParticleLibrary
         {
             Material = ConfettiMaterial, Count = 70, Direction = Vector3.UnitY, Spread = 50,
             MinSpeed = 3f, MaxSpeed = 6f, MinLifetime = 2.2f, MaxLifetime = 3.2f, StartSize = 0.16f, EndSize = 0.16f,
-            Colours = confettiColours, FadeOut = 0.25f, Gravity = 4f, Drag = 1.6f, MaxSpin = 540,
+            Colours = [.. confettiColours], FadeOut = 0.25f, Gravity = 4f, Drag = 1.6f, MaxSpin = 540,
         },
     ]);
 
@@ -110,18 +72,19 @@ public sealed class ParticleLibrary
         {
             Material = SparkMaterial, Delay = delay, Count = 56, Origin = origin, Spread = 180,
             MinSpeed = 2f, MaxSpeed = 2.6f, MinLifetime = 0.9f, MaxLifetime = 1.4f, StartSize = 0.42f, EndSize = 0.16f,
-            Colours = colours, FadeOut = 0.6f, Gravity = 1.2f, Drag = 1.8f,
+            Colours = [.. colours], FadeOut = 0.6f, Gravity = 1.2f, Drag = 1.8f,
         },
     ];
 
     /// <summary>Every copy gets bursts of its own, so changing one effect's settings leaves the others alone.</summary>
-    static Template<ParticleEffect> Effect(string name, Func<ParticleBurst[]> bursts) => new(name, gameObject =>
+    public static Template<ParticleEffect> Effect(string name, Func<ParticleBurst[]> bursts) => new(name, gameObject =>
     {
         var effect = new ParticleEffect();
         effect.Bursts.AddRange(bursts());
         return gameObject.AddComponent(effect);
     });
 
-    static Material Sprite(Texture texture, Material.BlendMode blend) =>
+    /// <summary>A particle material showing one sprite.</summary>
+    public static Material Sprite(Texture texture, Material.BlendMode blend) =>
         new(Shaders.Particle, texture.Name) { MainTexture = texture, Blend = blend };
 }

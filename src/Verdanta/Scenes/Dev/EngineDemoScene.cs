@@ -1,4 +1,5 @@
 using System.Numerics;
+using Verdanta.Art;
 using Verdanta.Engine;
 
 namespace Verdanta.Scenes.Dev;
@@ -36,11 +37,12 @@ public static class EngineDemoScene
 
         var effects = new ParticleLibrary();
         var sounds = AudioMixer.CreateDefault().FindGroup("Effects");
-        AddEffectLoop(host, effects.Heart(), ClipLibrary.Chime(), sounds, new Vector3(-3.2f, 1.6f, 0), 1);
-        AddEffectLoop(host, effects.Skull(), ClipLibrary.Fall(), sounds, new Vector3(-1.6f, 1.6f, 0), 1);
-        AddEffectLoop(host, effects.Poof(), ClipLibrary.Whoosh(), sounds, new Vector3(0, 1.9f, 0), 1);
-        AddEffectLoop(host, effects.Fireworks(), ClipLibrary.Sparkle(), sounds, new Vector3(3.1f, 1.4f, 0), 0.6f);
-        AddEffectLoop(host, effects.Confetti(), ClipLibrary.Pop(), sounds, new Vector3(0, -1.5f, -0.5f), 1);
+        var fates = new SpeciesEffects(effects);
+        AddEffectLoop(host, fates.Heart(), EffectClips.Chime(), sounds, new Vector3(-3.2f, 1.6f, 0), 1);
+        AddEffectLoop(host, fates.Skull(), EffectClips.Fall(), sounds, new Vector3(-1.6f, 1.6f, 0), 1);
+        AddEffectLoop(host, effects.Poof(), EffectClips.Whoosh(), sounds, new Vector3(0, 1.9f, 0), 1);
+        AddEffectLoop(host, effects.Fireworks(), EffectClips.Sparkle(), sounds, new Vector3(3.1f, 1.4f, 0), 0.6f);
+        AddEffectLoop(host, effects.Confetti(), EffectClips.Pop(), sounds, new Vector3(0, -1.5f, -0.5f), 1);
     }
 
     /// <summary>A particle effect with its sound, shown again every few seconds at a place, at a size.</summary>

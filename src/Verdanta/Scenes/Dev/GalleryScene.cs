@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Verdanta.Art;
 using Verdanta.Engine.Animation;
 using Verdanta.Engine.Art;
 using Verdanta.Engine.UI;
@@ -221,10 +222,11 @@ public static class GalleryScene
     {
         var icons = Row(UiFactory.Element(card, "Icons"), 0, 34);
         UiFactory.HorizontalLayout(icons, 10);
+        SpeciesIcons.Image(icons, SpeciesIcons.Kind.Leaf, theme.Accent, 32).RaycastTarget = false;
+        SpeciesIcons.Image(icons, SpeciesIcons.Kind.Paw, theme.Highlight, 32).RaycastTarget = false;
         var palette = new (Icons.Kind Kind, Color Colour)[]
         {
-            (Icons.Kind.Leaf, theme.Accent), (Icons.Kind.Paw, theme.Highlight), (Icons.Kind.Heart, theme.Danger),
-            (Icons.Kind.Star, theme.Highlight), (Icons.Kind.Flag, theme.Text), (Icons.Kind.Gear, theme.TextMuted),
+            (Icons.Kind.Heart, theme.Danger), (Icons.Kind.Star, theme.Highlight), (Icons.Kind.Flag, theme.Text), (Icons.Kind.Gear, theme.TextMuted),
         };
         foreach (var (kind, colour) in palette) UiFactory.Icon(icons, kind, colour, 32).RaycastTarget = false;
 
@@ -319,7 +321,7 @@ public static class GalleryScene
         });
 
         var effects = new ParticleLibrary();
-        var sound = stageRoot.GameObject.AddComponent(new AudioSource { Clip = ClipLibrary.Sparkle(), Output = AudioMixer.CreateDefault().FindGroup("Effects"), Volume = 0.7f });
+        var sound = stageRoot.GameObject.AddComponent(new AudioSource { Clip = EffectClips.Sparkle(), Output = AudioMixer.CreateDefault().FindGroup("Effects"), Volume = 0.7f });
         var burst = stageRoot.GameObject.AddComponent(new BurstOnSpace { Effect = effects.Fireworks(), Sound = sound });
         burst.OnBurst.AddListener(n => count.Value = n == 1 ? "1 burst" : $"{n} bursts");
         return burst;

@@ -1,3 +1,4 @@
+using Verdanta.Art;
 using Verdanta.Engine;
 
 namespace Verdanta.Tests.Engine.Audio;
@@ -139,12 +140,12 @@ public sealed class AudioTests
     {
         var clip = name switch
         {
-            "pop" => ClipLibrary.Pop(),
-            "chime" => ClipLibrary.Chime(),
-            "fall" => ClipLibrary.Fall(),
-            "whoosh" => ClipLibrary.Whoosh(),
-            "sparkle" => ClipLibrary.Sparkle(),
-            _ => ClipLibrary.Tick(),
+            "pop" => EffectClips.Pop(),
+            "chime" => EffectClips.Chime(),
+            "fall" => EffectClips.Fall(),
+            "whoosh" => EffectClips.Whoosh(),
+            "sparkle" => EffectClips.Sparkle(),
+            _ => EffectClips.Tick(),
         };
 
         Assert.InRange(clip.Length, 0.01f, 1f);

@@ -1,3 +1,4 @@
+using Verdanta.Art;
 using Verdanta.Engine;
 
 namespace Verdanta.Tests.Engine.Rendering;
@@ -12,8 +13,8 @@ public sealed class ParticleSpriteTests
         "puff" => ParticleSprites.Puff(),
         "spark" => ParticleSprites.Spark(),
         "confetti" => ParticleSprites.Confetti(),
-        "heart" => ParticleSprites.Heart(),
-        _ => ParticleSprites.Skull(),
+        "heart" => SpeciesSprites.Heart(),
+        _ => SpeciesSprites.Skull(),
     };
 
     /// <summary>A sprite is drawn on a square quad, so anything in its corners would show as a box.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Verdanta.Art;
 using Verdanta.Engine;
 
 namespace Verdanta.Tests.Engine.Rendering;
@@ -84,10 +85,11 @@ public sealed class ParticleTests
     {
         using var r = new RenderingHost();
         var library = new ParticleLibrary();
+        var fates = new SpeciesEffects(library);
         var template = name switch
         {
-            "heart" => library.Heart(),
-            "skull" => library.Skull(),
+            "heart" => fates.Heart(),
+            "skull" => fates.Skull(),
             "poof" => library.Poof(),
             "confetti" => library.Confetti(),
             _ => library.Fireworks(),
@@ -102,5 +104,19 @@ public sealed class ParticleTests
 
         Assert.True(finished);
         Assert.Equal(0, effect.AliveCount);
+    }
+
+    [Fact]
+    public void EachEffectOwnsItsColoursSoChangingOneLeavesTheNextAlone()
+    {
+        using var r = new RenderingHost();
+        var library = new ParticleLibrary();
+        var first = library.Confetti().Instantiate(r.Host);
+        var original = first.Bursts[0].Colours[0];
+
+        first.Bursts[0].Colours[0] = Color.Black;
+        var second = library.Confetti().Instantiate(r.Host);
+
+        Assert.Equal(original, second.Bursts[0].Colours[0]);
     }
 }

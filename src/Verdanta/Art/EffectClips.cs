@@ -1,7 +1,9 @@
-namespace Verdanta.Engine;
+using Verdanta.Engine;
 
-/// <summary>A few soft, short sounds for effects and buttons, synthesised on demand.</summary>
-public static class ClipLibrary
+namespace Verdanta.Art;
+
+/// <summary>The game's soft, short sounds for effects and buttons, synthesised on demand.</summary>
+public static class EffectClips
 {
     /// <summary>A quick upward blip, for buttons and small arrivals.</summary>
     public static AudioClip Pop() => ClipSynth.Chirp("pop", 520, 880, 0.09f, ClipSynth.Waveform.Sine, 0.45f, 0.004f, 0.06f);
