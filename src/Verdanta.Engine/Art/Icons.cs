@@ -18,8 +18,8 @@ public static class Icons
         switch (kind)
         {
             case Kind.Hand: Hand(painter); break;
-            case Kind.Star: painter.Fill(p => Shapes.Polygon(p, StarCorners), Color.White); break;
-            case Kind.Heart: painter.Fill(p => Shapes.Polygon(p, HeartCorners), Color.White); break;
+            case Kind.Star: painter.Fill(p => Shapes.Polygon(p, starCorners), Color.White); break;
+            case Kind.Heart: painter.Fill(p => Shapes.Polygon(p, heartCorners), Color.White); break;
             case Kind.Arrow: painter.Fill(Arrow, Color.White); break;
             case Kind.Cross: painter.Fill(Cross, Color.White); break;
             case Kind.Tick: painter.Fill(Tick, Color.White); break;
@@ -29,8 +29,8 @@ public static class Icons
         return painter.ToTexture(kind.ToString().ToLowerInvariant());
     }
 
-    static readonly Vector2[] StarCorners = Shapes.Star(new Vector2(0.5f, 0.52f), 0.47f, 0.2f, 5);
-    static readonly Vector2[] HeartCorners = MakeHeart();
+    static readonly Vector2[] starCorners = Shapes.Star(new Vector2(0.5f, 0.52f), 0.47f, 0.2f, 5);
+    static readonly Vector2[] heartCorners = MakeHeart();
 
     static Vector2[] MakeHeart()
     {

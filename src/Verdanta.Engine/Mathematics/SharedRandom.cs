@@ -2,7 +2,7 @@ namespace Verdanta.Engine.Mathematics;
 
 /// <summary>
 /// The game's shared pseudo-random generator (xoshiro128**). Re-seeding with the same int
-/// repeats the same draws, which is what makes species appearances reproducible.
+/// repeats the same draws, which is what makes seeded content reproducible.
 /// </summary>
 public sealed class SharedRandom
 {

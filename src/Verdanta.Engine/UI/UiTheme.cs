@@ -14,7 +14,7 @@ public sealed record UiTheme
     /// <summary>Text fields and check boxes: darker than the panel so they read as wells.</summary>
     public Color Field { get; init; } = Color.FromBytes(0x16, 0x1E, 0x24);
 
-    /// <summary>Main actions: a fresh leaf green.</summary>
+    /// <summary>Main actions: a fresh green.</summary>
     public Color Accent { get; init; } = Color.FromBytes(0x4C, 0xB0, 0x7C);
 
     /// <summary>Secondary highlights: warm sunflower.</summary>

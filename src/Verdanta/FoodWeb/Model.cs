@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Verdanta.Engine;
 using Verdanta.Engine.Events;
 
@@ -104,6 +105,7 @@ public sealed partial class Model : Component
         Math.Pow(minVal, 1 - normalised) * Math.Pow(maxVal, normalised);
 
     /// <summary>a_ij: producers are grazed, consumers are actively captured; per unit of consumer mass.</summary>
+    [SuppressMessage("Style", "IDE1006", Justification = "m_r and m_c are the masses' names in the rate laws.")]
     public double CalculateForaging(Species resource, Species consumer)
     {
         ArgumentNullException.ThrowIfNull(resource);

@@ -11,7 +11,7 @@ namespace Verdanta.NodeLink;
 public class SparseVector<T> : IEnumerable<T>
 {
     // Dictionary walks its entries in slot order, which the graph's tie-breaks rely on.
-    private readonly Dictionary<int, T> _items = [];
+    private readonly Dictionary<int, T> items = [];
 
     public SparseVector()
     {
@@ -23,7 +23,7 @@ public class SparseVector<T> : IEnumerable<T>
         ArgumentNullException.ThrowIfNull(values);
         int idx = 0;
         foreach (var value in values)
-            _items[idx++] = value;
+            items[idx++] = value;
     }
 
     public T? this[int idx]
@@ -32,37 +32,37 @@ public class SparseVector<T> : IEnumerable<T>
         set => SetAt(idx, value);
     }
 
-    public T? GetAt(int idx) => _items.TryGetValue(idx, out var value) ? value : default;
+    public T? GetAt(int idx) => items.TryGetValue(idx, out var value) ? value : default;
 
     public void SetAt(int idx, T? value)
     {
         if (SparseDefault.IsDefault(value))
             RemoveAt(idx);
         else
-            _items[idx] = value!;
+            items[idx] = value!;
     }
 
-    public void RemoveAt(int idx) => _items.Remove(idx);
+    public void RemoveAt(int idx) => items.Remove(idx);
 
     public IEnumerable<int> Indices
     {
         get
         {
-            foreach (int idx in _items.Keys)
+            foreach (int idx in items.Keys)
                 yield return idx;
         }
     }
 
-    public int Count => _items.Count;
+    public int Count => items.Count;
 
-    public void Clear() => _items.Clear();
+    public void Clear() => items.Clear();
 
     /// <summary>Debug text with the entries in ascending index order.</summary>
     public string ToString(Func<T, string> formatter)
     {
         ArgumentNullException.ThrowIfNull(formatter);
         var text = new StringBuilder("{");
-        AppendEntries(text, _items, formatter);
+        AppendEntries(text, items, formatter);
         return text.Append('}').ToString();
     }
 
@@ -80,7 +80,7 @@ public class SparseVector<T> : IEnumerable<T>
 
     public IEnumerator<T> GetEnumerator()
     {
-        foreach (var value in _items.Values)
+        foreach (var value in items.Values)
             yield return value;
     }
 

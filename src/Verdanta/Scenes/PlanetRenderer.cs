@@ -13,7 +13,7 @@ public sealed class PlanetRenderer : Renderer
 {
     const int PatchCount = 26;
     const int PatchSeed = 7;
-    static readonly Color Glow = new(0.55f, 0.85f, 1f, 0.16f);
+    static readonly Color glow = new(0.55f, 0.85f, 1f, 0.16f);
 
     readonly (float Longitude, float Latitude, float Size)[] patches = MakePatches();
     Planet? planet;
@@ -32,7 +32,7 @@ public sealed class PlanetRenderer : Renderer
         if (radius < 1) return;
         var sprites = UiSystem.For(Host).Sprites;
         var disc = sprites.Circle(256).Texture;
-        Disc(graphics, disc, centre, radius * 1.09f, Glow);
+        Disc(graphics, disc, centre, radius * 1.09f, glow);
         Disc(graphics, disc, centre, radius, ShellArt.Ocean);
         DrawLand(graphics, sprites.Circle(64).Texture, centre, radius);
         Disc(graphics, Shading(sprites).Texture, centre, radius, Color.White);

@@ -25,7 +25,7 @@ public class NodeTests
     public void TheTopOfTheOutlineStackShows()
     {
         var (f, node, body) = NodeWithBody();
-        using var _f = f;
+        using var owned = f;
         var effect = body.GameObject.GetComponent<Outline>()!;
         Assert.False(effect.Enabled);
 
@@ -47,7 +47,7 @@ public class NodeTests
     public void AFlashingNodeIsVisibleForTheFirstHalfOfEverySecond()
     {
         var (f, node, body) = NodeWithBody();
-        using var _f = f;
+        using var owned = f;
         var visible = new List<bool>();
 
         node.Flash(true);
@@ -67,7 +67,7 @@ public class NodeTests
     public void TheFirstOutlineOnAFlashingNodeJumpsTwoThirdsThroughItsCycle()
     {
         var (f, node, body) = NodeWithBody();
-        using var _f = f;
+        using var owned = f;
         node.Flash(true);
         f.Steps(5);
         Assert.True(body.Enabled);
@@ -107,7 +107,7 @@ public class NodeTests
     public void ArchivingHidesTheBodyAndItsColliderAndRestoringShowsThem()
     {
         var (f, node, _) = NodeWithBody();
-        using var _f = f;
+        using var owned = f;
 
         f.Graph.ArchiveNode(0);
         Assert.False(node.Shape!.ActiveSelf);

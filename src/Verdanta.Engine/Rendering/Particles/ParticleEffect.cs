@@ -22,10 +22,10 @@ public sealed class ParticleEffect : Renderer
 
     struct Particle
     {
-        public Vector3 Position, Velocity;
-        public float Age, Lifetime, Angle, Spin;
-        public Color Colour;
-        public int Burst;
+        public Vector3 position, velocity;
+        public float age, lifetime, angle, spin;
+        public Color colour;
+        public int burst;
     }
 
     public List<ParticleBurst> Bursts { get; } = [];
@@ -114,22 +114,22 @@ public sealed class ParticleEffect : Renderer
         var right = flat ? Vector3.UnitX : camera!.Transform.Right;
         var up = flat ? Vector3.UnitY : camera!.Transform.Up;
         float scale = Transform.LossyScale.X;
-        for (int i = 0; i < alive; i++) AddQuad(batches[particles[i].Burst], particles[i], model, right, up, scale, flat);
+        for (int i = 0; i < alive; i++) AddQuad(batches[particles[i].burst], particles[i], model, right, up, scale, flat);
         return batches;
     }
 
     void AddQuad(QuadBatch batch, in Particle p, Matrix4x4 model, Vector3 right, Vector3 up, float scale, bool flat)
     {
-        var burst = Bursts[p.Burst];
-        float life = p.Age / p.Lifetime;
+        var burst = Bursts[p.burst];
+        float life = p.age / p.lifetime;
         float pop = MathF.Min(1, life * 10);
         float half = 0.5f * scale * pop * (burst.StartSize + (burst.EndSize - burst.StartSize) * life);
         float fade = burst.FadeOut <= 0 ? 1 : Math.Clamp((1 - life) / burst.FadeOut, 0, 1);
-        var colour = p.Colour.WithAlpha(p.Colour.A * fade);
-        var (sin, cos) = MathF.SinCos(p.Angle);
+        var colour = p.colour.WithAlpha(p.colour.A * fade);
+        var (sin, cos) = MathF.SinCos(p.angle);
         var across = (right * cos + up * sin) * half;
         var along = (up * cos - right * sin) * half;
-        var centre = Vector3.Transform(p.Position, model);
+        var centre = Vector3.Transform(p.position, model);
         if (flat) centre.Z = 0;
         batch.Add(
             new QuadVertex(centre - across - along, new Vector2(0, 0), colour),
@@ -143,17 +143,17 @@ public sealed class ParticleEffect : Renderer
         for (int i = 0; i < alive;)
         {
             ref var p = ref particles[i];
-            p.Age += dt;
-            if (p.Age >= p.Lifetime)
+            p.age += dt;
+            if (p.age >= p.lifetime)
             {
                 particles[i] = particles[--alive];
                 continue;
             }
-            var burst = Bursts[p.Burst];
-            p.Velocity.Y -= burst.Gravity * dt;
-            p.Velocity *= MathF.Exp(-burst.Drag * dt);
-            p.Position += p.Velocity * dt;
-            p.Angle += p.Spin * dt;
+            var burst = Bursts[p.burst];
+            p.velocity.Y -= burst.Gravity * dt;
+            p.velocity *= MathF.Exp(-burst.Drag * dt);
+            p.position += p.velocity * dt;
+            p.angle += p.spin * dt;
             i++;
         }
     }
@@ -175,13 +175,13 @@ public sealed class ParticleEffect : Renderer
         var direction = RandomDirection(burst.Direction, burst.Spread);
         particles[alive++] = new Particle
         {
-            Position = burst.Origin + RandomInBall() * burst.OriginRadius,
-            Velocity = direction * random.Range(burst.MinSpeed, burst.MaxSpeed),
-            Lifetime = MathF.Max(1e-3f, random.Range(burst.MinLifetime, burst.MaxLifetime)),
-            Angle = random.Range(0, MathF.Tau) * (burst.MaxSpin > 0 ? 1 : 0),
-            Spin = random.Range(-burst.MaxSpin, burst.MaxSpin) * MathF.PI / 180f,
-            Colour = burst.Colours.Length == 0 ? Color.White : burst.Colours[random.Range(0, burst.Colours.Length)],
-            Burst = index,
+            position = burst.Origin + RandomInBall() * burst.OriginRadius,
+            velocity = direction * random.Range(burst.MinSpeed, burst.MaxSpeed),
+            lifetime = MathF.Max(1e-3f, random.Range(burst.MinLifetime, burst.MaxLifetime)),
+            angle = random.Range(0, MathF.Tau) * (burst.MaxSpin > 0 ? 1 : 0),
+            spin = random.Range(-burst.MaxSpin, burst.MaxSpin) * MathF.PI / 180f,
+            colour = burst.Colours.Length == 0 ? Color.White : burst.Colours[random.Range(0, burst.Colours.Length)],
+            burst = index,
         };
     }
 
