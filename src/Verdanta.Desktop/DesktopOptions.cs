@@ -18,9 +18,10 @@ sealed record DesktopOptions
     public bool EngineDemo { get; init; }
     public int? Seed { get; init; }
     public bool Help { get; init; }
+    public bool UntilInputCloses { get; init; }
 
     /// <summary>A screenshot alone still needs a frame to take it from: then the run stops after this many.</summary>
     public const int ScreenshotFrames = 60;
 
-    public int? FrameLimit => Frames ?? (Screenshot is null ? null : ScreenshotFrames);
+    public int? FrameLimit => Frames ?? (Screenshot is null || UntilInputCloses ? null : ScreenshotFrames);
 }

@@ -55,12 +55,30 @@ catch (Exception e)
 
 static void RunFrames(GameHost host, RaylibPlatform platform, DesktopOptions options)
 {
-    if (options.FrameLimit is not int frames)
+    int? lastFrame = options.FrameLimit;
+    var shot = options.Screenshot is null ? null : Path.GetFullPath(options.Screenshot);
+    for (int frame = 1; !platform.CloseRequested && (lastFrame is null || frame <= lastFrame); frame++)
     {
-        host.Run();
-        return;
+        if (frame == lastFrame && shot is not null) host.CaptureNextFrame(shot);
+        host.Step();
+        if (frame > 1) continue;
+        host.Log.Info("ready: the first frame is shown");
+        if (options.UntilInputCloses) QuitWhenInputCloses(host, platform, shot);
     }
-    host.Run(frames - 1);
-    if (options.Screenshot is not null) host.CaptureNextFrame(Path.GetFullPath(options.Screenshot));
-    if (!platform.CloseRequested) host.Step();
+}
+
+// A script driving the window says it is done by closing the program's standard input; the frame
+// drawn then is the one it sees.
+static void QuitWhenInputCloses(GameHost host, RaylibPlatform platform, string? shot)
+{
+    var stdin = Console.OpenStandardInput();
+    Task.Run(() =>
+    {
+        stdin.CopyTo(Stream.Null);
+        host.RunOnMainThread(() =>
+        {
+            if (shot is not null) host.CaptureNextFrame(shot);
+            platform.RequestClose();
+        });
+    });
 }

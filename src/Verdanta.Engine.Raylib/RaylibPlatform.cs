@@ -102,7 +102,12 @@ public sealed class RaylibPlatform : IPlatform
         }
     }
 
-    void RefreshScreen() => Screen.Set(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), EstimateDpi());
+    void RefreshScreen()
+    {
+        int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
+        if (Screen.Width > 0 && (width != Screen.Width || height != Screen.Height)) log.Info($"window: {width}x{height}");
+        Screen.Set(width, height, EstimateDpi());
+    }
 
     /// <summary>Pixels per inch from the monitor's physical width; 0 when the monitor does not say.</summary>
     static float EstimateDpi()

@@ -24,12 +24,12 @@ public sealed class ShellWindowTests
     [InputFact]
     public void AClickOnALevelCardOpensIt()
     {
-        var (_, shot, folder) = ScriptedWindow.Run(480, window =>
-        {
-            ScriptedWindow.Wait(3);
-            window.Click(FirstCardX, FirstCardY);
-        });
-        Keep(shot, folder, "card");
+        using var game = GameWindow.Start("--size", "1280x800");
+        game.WaitForLog("scene \"Menu\" shown");
+        game.Click(FirstCardX, FirstCardY);
+        game.WaitForLog("level 101: card open");
+        var shot = game.Finish();
+        Keep(game, "card");
 
         var band = shot[640, 222];
         Assert.True(band.G > band.R + 40 && band.G > 140, $"card band {band}");
@@ -45,14 +45,14 @@ public sealed class ShellWindowTests
     [InputFact]
     public void EscapeAsksBeforeQuitting()
     {
-        var (result, shot, folder) = ScriptedWindow.Run(480, window =>
-        {
-            ScriptedWindow.Wait(3);
-            window.Key("Escape");
-        });
-        Keep(shot, folder, "alert");
+        using var game = GameWindow.Start("--size", "1280x800");
+        game.WaitForLog("scene \"Menu\" shown");
+        game.Key("Escape");
+        game.WaitForLog("alert: ");
+        var shot = game.Finish();
+        Keep(game, "alert");
 
-        Assert.DoesNotContain("closing the game", result.Output, StringComparison.Ordinal);
+        Assert.DoesNotContain("closing the game", game.Output, StringComparison.Ordinal);
         var box = shot[640, 330];
         Assert.True(Near(box, (0x22, 0x2D, 0x35), 12), $"alert box {box}");
         var outside = shot[60, 400];
@@ -62,13 +62,12 @@ public sealed class ShellWindowTests
         Assert.True(yes, "no green yes button under the question");
     }
 
-    static void Keep(PngImage shot, string folder, string name)
+    static void Keep(GameWindow game, string name)
     {
         var kept = Environment.GetEnvironmentVariable("VERDANTA_KEEP_SHOTS");
         if (string.IsNullOrEmpty(kept)) return;
         Directory.CreateDirectory(kept);
-        File.Copy(Path.Combine(folder, "frame.png"), Path.Combine(kept, name + ".png"), overwrite: true);
-        Assert.Equal(1280, shot.Width);
+        File.Copy(game.ScreenshotPath, Path.Combine(kept, name + ".png"), overwrite: true);
     }
 
     static bool Near((byte R, byte G, byte B, byte A) pixel, (byte R, byte G, byte B) colour, int tolerance) =>

@@ -50,6 +50,7 @@ public sealed partial class Level
         shade.RaycastTarget = true;
         yield return Resize(CardSize, ShadeOpacity, thumbnailAlpha: 0, cardAlpha: 1);
         tweeningCard = false;
+        Host.Log.Info($"level {details.Idx}: card open");
     }
 
     IEnumerator Close()

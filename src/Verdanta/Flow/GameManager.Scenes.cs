@@ -108,5 +108,6 @@ public sealed partial class GameManager
         }
         loadingBar.Show(false);
         OnLoaded?.Invoke();
+        if (!string.IsNullOrEmpty(toLoad) && Host.Scenes.Find(toLoad) is not null) Host.Log.Info($"scene \"{toLoad}\" shown");
     }
 }

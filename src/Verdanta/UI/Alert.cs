@@ -117,6 +117,7 @@ public sealed class Alert : Component
     {
         canvas.Enabled = true;
         SetText(text);
+        Host.Log.Info($"alert: {text}");
     }
 
     void ShowButtons(bool choice)

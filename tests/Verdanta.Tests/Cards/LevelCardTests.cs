@@ -116,11 +116,11 @@ public sealed class LevelCardTests
         game.Help.Showing = false;
         if (finishableAfter is float seconds)
         {
-            game.StepSeconds(seconds);
+            game.IdleSeconds(seconds);
             game.Manager.MakePlayedLevelFinishable();
         }
 
-        game.StepSeconds(Level.HintDelay - 4f - (finishableAfter ?? 0));
+        game.IdleSeconds(Level.HintDelay - 4f - (finishableAfter ?? 0));
 
         Assert.Equal(hintShown, card.HintShown);
         Assert.Equal(hintShown, game.Help.Message == "Look for the hint");
@@ -149,17 +149,17 @@ public sealed class LevelCardTests
     {
         using var game = new GameFixture();
         var card = game.PlayFromMenu(101);
-        game.StepSeconds(100);
+        game.IdleSeconds(100);
 
         game.Click(card.replayButton);
         game.Click(game.Alert.yes);
         game.StepSeconds(2.5f);
         game.Help.Showing = false;
-        game.StepSeconds(40);
+        game.IdleSeconds(40);
         Assert.False(card.HintShown);
         Assert.Equal("Intro", game.Help.Message);
 
-        game.StepSeconds(Level.HintDelay - 40);
+        game.IdleSeconds(Level.HintDelay - 40);
         Assert.True(card.HintShown);
     }
 
@@ -169,7 +169,7 @@ public sealed class LevelCardTests
         using var game = new GameFixture(player: p => p.highScores[101] = 1);
         var card = game.PlayFromMenu(102);
 
-        game.StepSeconds(Level.HintDelay + 1);
+        game.IdleSeconds(Level.HintDelay + 1);
 
         Assert.False(card.HintShown);
         Assert.Equal("Intro", game.Help.Message);

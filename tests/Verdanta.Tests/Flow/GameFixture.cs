@@ -95,6 +95,13 @@ sealed class GameFixture : IDisposable
 
     public void StepSeconds(float seconds) => Steps((int)MathF.Ceiling(seconds * 60) + 1);
 
+    /// <summary>Lets game time pass in the largest steps the host takes, for stretches in which nothing but a clock runs.</summary>
+    public void IdleSeconds(float seconds)
+    {
+        for (float passed = 0; passed < seconds; passed += GameHost.MaxTimeStep) host.Step(GameHost.MaxTimeStep);
+        host.Step();
+    }
+
     /// <summary>Steps until the menu has laid out its cards.</summary>
     public LevelMenu StartAtMenu()
     {
