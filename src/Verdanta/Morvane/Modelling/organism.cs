@@ -124,7 +124,23 @@ public class organism
             triangles = [.. triangles],
             uv = [.. vertices.Select(v => new Vector2((v.X - bottom_corner.X) / extent.X, (v.Y - bottom_corner.Y) / extent.Y))],
         };
-        animal_mesh.recalculate_normals();
+        animal_mesh.normals = [.. vertices.Select(surface_normal)];
+    }
+
+    /// <summary>
+    /// The normal of the field's own surface, against its gradient: averaging the triangles'
+    /// normals instead would show the grid's facets on every curve.
+    /// </summary>
+    Vector3 surface_normal(Vector3 point)
+    {
+        var outward = Vector3.Zero;
+        foreach (var ball in subject.joints)
+        {
+            var away = point - ball.coordinate;
+            float d2 = MathF.Max(away.LengthSquared(), metaball.smallest_square_distance);
+            outward += ball.radius * ball.radius / (d2 * d2) * away;
+        }
+        return outward.LengthSquared() > 0 ? Vector3.Normalize(outward) : Vector3.Zero;
     }
 
     void make_triangles_optimised_plus(int n, float[] values, Span<float> corner_values, Span<Vector3> edge_vertices, List<int> triangles)
