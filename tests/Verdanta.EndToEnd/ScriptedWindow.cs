@@ -14,8 +14,8 @@ sealed class ScriptedWindow
 
     ScriptedWindow(string windowId) => this.windowId = windowId;
 
-    /// <summary>Starts the game, waits for its window, runs <paramref name="script"/> and waits for the last frame.</summary>
-    public static (DesktopRunner.Result Result, PngImage Screenshot, string Folder) Run(int frames, Action<ScriptedWindow> script)
+    /// <summary>Starts the game with any further options, waits for its window, runs <paramref name="script"/> and waits for the last frame.</summary>
+    public static (DesktopRunner.Result Result, PngImage Screenshot, string Folder) Run(int frames, Action<ScriptedWindow> script, params string[] options)
     {
         var folder = Directory.CreateTempSubdirectory("verdanta-e2e-").FullName;
         var shot = Path.Combine(folder, "frame.png");
@@ -23,6 +23,7 @@ sealed class ScriptedWindow
         foreach (var arg in new[] { "exec", DesktopRunner.ProgramPath, "--frames", frames.ToString(CultureInfo.InvariantCulture),
                      "--screenshot", shot, "--data-dir", Path.Combine(folder, "data"), "--size", "1280x800" })
             start.ArgumentList.Add(arg);
+        foreach (var option in options) start.ArgumentList.Add(option);
         using var process = Process.Start(start) ?? throw new InvalidOperationException("could not start dotnet");
         var output = process.StandardOutput.ReadToEndAsync();
         var errors = process.StandardError.ReadToEndAsync();
