@@ -191,7 +191,7 @@ public class SkeletonTests
     [InlineData(50, 130, -20)]
     public void EyesAndMouthStayOnTheFaceWhateverThePercentages(float height, float width, float head_height)
     {
-        var work = modelled_work(5);
+        var work = ModelledWork(5);
         work.Refresh(1, true);
         var body = work.body_mesh;
         work.eye_height_percent = height;
@@ -210,7 +210,7 @@ public class SkeletonTests
     [Fact]
     public void ALaterRefreshOnlyResizesTheFeatures()
     {
-        var work = modelled_work(8);
+        var work = ModelledWork(8);
         work.Refresh(1, true);
         var body = work.body_mesh;
         var eye_place = work.eye_controls.pos;
@@ -222,7 +222,7 @@ public class SkeletonTests
         Assert.Equal(0.8f, work.eye_controls.siz, 1e-6f);
     }
 
-    static Bonework modelled_work(int seed)
+    static Bonework ModelledWork(int seed)
     {
         var palette = model_palette.standard;
         var eyes = new Oculus(feature_meshes.eyes(0.05f, palette), feature_meshes.blink(0.05f, palette), () => 0);
