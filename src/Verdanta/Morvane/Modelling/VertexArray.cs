@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 
 namespace Verdanta.Morvane.Modelling;
@@ -22,7 +21,6 @@ public sealed class VertexArray
 
     public readonly List<Vector3> float_indices = [];
     public readonly Dictionary<Vector3, (int owner, int position)> source = [];
-    public readonly Stopwatch index_time = new();
 
     readonly bool use_spatial_hash;
     readonly Dictionary<long, int> newest_in_cell = [];
@@ -51,13 +49,7 @@ public sealed class VertexArray
         source.TryGetValue(position, out var found) ? found : null;
 
     /// <summary>The index of the first stored vertex within the tolerance of the position, or −1.</summary>
-    public int ToIndex(Vector3 position)
-    {
-        index_time.Start();
-        int found = use_spatial_hash ? HashedIndex(position) : LinearIndex(position);
-        index_time.Stop();
-        return found;
-    }
+    public int ToIndex(Vector3 position) => use_spatial_hash ? HashedIndex(position) : LinearIndex(position);
 
     public Vector3[] ToVertex() => [.. float_indices];
 

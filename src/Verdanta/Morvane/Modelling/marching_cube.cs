@@ -8,14 +8,4 @@ public readonly record struct marching_cube(Vector3 corner, float side, int x_in
     /// <summary>Corner k of the cube, in the order the tables number them.</summary>
     public static readonly (int X, int Y, int Z)[] corner_offsets =
         [(0, 0, 0), (1, 0, 0), (1, 1, 0), (0, 1, 0), (0, 0, 1), (1, 0, 1), (1, 1, 1), (0, 1, 1)];
-
-    public Vector3[] vertices
-    {
-        get
-        {
-            var result = new Vector3[8];
-            for (int k = 0; k < 8; k++) result[k] = corner + side * new Vector3(corner_offsets[k].X, corner_offsets[k].Y, corner_offsets[k].Z);
-            return result;
-        }
-    }
 }
