@@ -20,7 +20,7 @@ public sealed class ModellerControls : Component
     public (Color Stem, Color Tips) plantColours;
 
     /// <summary>In stage units: the models stay within this height and this distance from the turning axis.</summary>
-    const float ModelHeight = 1.3f, ModelReach = 0.75f;
+    const float ModelHeight = 1.15f, ModelReach = 0.75f;
 
     GameObject? creature;
     GameObject? plant;
