@@ -21,6 +21,7 @@ static class CommandLine
         new("--sandbox", null, "start in the sandbox", (o, _) => o with { Sandbox = true }),
         new("--gallery", null, "show the gallery of parts", (o, _) => o with { Gallery = true }),
         new("--engine-demo", null, "show the engine's 3-D pieces and effects on a loop", (o, _) => o with { EngineDemo = true }),
+        new("--modeller", null, "show a creature and a potted plant from the modeller (N: new seed)", (o, _) => o with { Modeller = true }),
         new("--until-input-closes", null, "run until standard input closes, then save the screenshot and quit (for scripted tests)", (o, _) => o with { UntilInputCloses = true }),
         new("--seed", "N", "start the shared random generator from N, for repeatable runs", (o, v) => o with { Seed = Int("--seed", v) }),
         new("--help", null, "show this text", (o, _) => o with { Help = true }, "-h"),

@@ -16,6 +16,7 @@ sealed record DesktopOptions
     public bool Gallery { get; init; }
     public int? Level { get; init; }
     public bool EngineDemo { get; init; }
+    public bool Modeller { get; init; }
     public int? Seed { get; init; }
     public bool Help { get; init; }
     public bool UntilInputCloses { get; init; }
