@@ -4,6 +4,7 @@ using System.Text;
 using Microsoft.Data.Sqlite;
 using Npgsql;
 using Verdanta.Engine.Diagnostics;
+using Verdanta.Remote;
 
 namespace Verdanta.Server.Tests;
 

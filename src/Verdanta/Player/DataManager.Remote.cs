@@ -5,7 +5,6 @@ namespace Verdanta.Player;
 
 public sealed partial class DataManager
 {
-    public const string AddressKey = "__address__";
     public const string MalformedReplyText = "The server's reply could not be read";
 
     public void RegisterRemote(Action<bool, string?>? OnCompletion)
@@ -170,7 +169,7 @@ public sealed partial class DataManager
         var letter = new OrderedDictionary<string, string>(StringComparer.Ordinal);
         foreach (var (key, value) in fields)
             letter[key] = value;
-        letter[AddressKey] = settings.ServerBaseAddress + endpoint;
+        letter[Postman.AddressKey] = settings.ServerBaseAddress + endpoint;
         return letter;
     }
 
