@@ -1,6 +1,6 @@
 namespace Verdanta.Server;
 
-/// <summary>A server started in this process on a free port of 127.0.0.1, for tests and measurements.</summary>
+/// <summary>A server started in this process on 127.0.0.1, for tests and measurements.</summary>
 public sealed class RunningServer : IAsyncDisposable
 {
     readonly WebApplication app;
@@ -17,9 +17,11 @@ public sealed class RunningServer : IAsyncDisposable
 
     public string PublicKey { get; }
 
-    public static async Task<RunningServer> StartAsync(Action<ServerOptions> adjust, TimeProvider? time = null)
+    /// <param name="port">The port to listen on; 0 takes a free one.</param>
+    public static async Task<RunningServer> StartAsync(Action<ServerOptions> adjust, TimeProvider? time = null, int port = 0)
     {
-        var app = await ServerApp.CreateAsync(["--urls", "http://127.0.0.1:0", "--Logging:LogLevel:Default=Warning"], adjust, time);
+        var app = await ServerApp.CreateAsync(
+            ["--urls", $"http://127.0.0.1:{port}", "--Logging:LogLevel:Default=Warning"], adjust, time);
         try
         {
             await app.StartAsync();
