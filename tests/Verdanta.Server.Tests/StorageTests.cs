@@ -44,6 +44,17 @@ public sealed class StorageTests
         Assert.Equal(unavailable, dialect.IsUnavailable(failure));
     }
 
+    [Theory]
+    [InlineData("Host=127.0.0.1;Database=none", 40)]
+    [InlineData("Host=127.0.0.1;Database=none;Maximum Pool Size=7", 7)]
+    [InlineData("Host=127.0.0.1;Database=none;MaxPoolSize=120", 120)]
+    public void APostgresServerKeepsBelowTheDatabasesConnectionLimitUnlessToldOtherwise(string connection, int poolSize)
+    {
+        using var dialect = new PostgresDialect(connection, 1);
+
+        Assert.Equal(poolSize, dialect.PoolSize);
+    }
+
     [Fact]
     public void EachDialectWritesItsOwnKeyColumnIntoTheSameTables()
     {

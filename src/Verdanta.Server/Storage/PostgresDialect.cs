@@ -9,12 +9,19 @@ sealed class PostgresDialect : SqlDialect
     // Connection failures, lack of resources, an administrator's shutdown, and a transaction that lost a race.
     static readonly string[] unavailableStates = ["08", "53", "57P", "40001", "40P01", "3D000"];
 
+    // PostgreSQL turns away clients beyond its max_connections (100 unless configured), which a
+    // pool of Npgsql's default 100 reaches under load; 40 leaves room for other servers and tools.
+    const int DefaultPoolSize = 40;
+
     readonly NpgsqlDataSource dataSource;
     readonly string description;
 
     public PostgresDialect(string connectionString, int timeoutSeconds)
     {
         var builder = new NpgsqlConnectionStringBuilder(connectionString) { CommandTimeout = timeoutSeconds };
+        if (!NamesPoolSize(connectionString))
+            builder.MaxPoolSize = DefaultPoolSize;
+        PoolSize = builder.MaxPoolSize;
         description = $"PostgreSQL {builder.Host}:{builder.Port}/{builder.Database}";
         dataSource = NpgsqlDataSource.Create(builder.ConnectionString);
     }
@@ -33,6 +40,16 @@ sealed class PostgresDialect : SqlDialect
     };
 
     public override DbException Busy() => new NpgsqlException("database is busy");
+
+    /// <summary>Requests wait for a pooled connection rather than fail, so the pool's size is this server's share of the database.</summary>
+    public int PoolSize { get; }
+
+    static bool NamesPoolSize(string connectionString)
+    {
+        var given = new DbConnectionStringBuilder { ConnectionString = connectionString };
+        return given.Keys.Cast<string>().Any(key => key.Replace(" ", "", StringComparison.Ordinal)
+            .ToUpperInvariant() is "MAXPOOLSIZE" or "MAXIMUMPOOLSIZE");
+    }
 
     public override void Dispose() => dataSource.Dispose();
 }
