@@ -48,8 +48,8 @@ static class Schema
                 score BIGINT NOT NULL,
                 PRIMARY KEY (player_id, level_index))
             """,
-            // Ranks, blocks and medians walk this index and never the table.
-            "CREATE INDEX best_scores_ranking ON best_scores (level_index, score, player_id)",
+            // Ranks, blocks and medians walk this index in the leaderboard's own order and never the table.
+            "CREATE INDEX best_scores_ranking ON best_scores (level_index, score DESC, player_id)",
             """
             CREATE TABLE reset_tokens (
                 token_hash TEXT PRIMARY KEY,

@@ -39,11 +39,14 @@ sealed class ScoreQueries(Database database)
     public Task<List<RankedScore>> Block(long level, long first, long count) =>
         database.Read(async connection =>
         {
+            // The block is cut from the index alone; only its own lines are joined to their players.
             var rows = await Sql.Rows(connection, null, """
-                SELECT p.username, b.score FROM best_scores b JOIN players p ON p.id = b.player_id
-                WHERE b.level_index = @level
+                SELECT p.username, b.score FROM (
+                    SELECT player_id, score FROM best_scores WHERE level_index = @level
+                    ORDER BY score DESC, player_id
+                    LIMIT @count OFFSET @first) b
+                JOIN players p ON p.id = b.player_id
                 ORDER BY b.score DESC, b.player_id
-                LIMIT @count OFFSET @first
                 """,
                 row => (Username: row.GetString(0), Score: row.GetInt64(1)),
                 ("@level", level), ("@count", count), ("@first", first));
@@ -58,19 +61,29 @@ sealed class ScoreQueries(Database database)
             return block;
         });
 
-    /// <summary>The median of the players' best scores on every level that has any, the lower one of the middle two rounded down.</summary>
+    /// <summary>
+    /// The median of the players' best scores on every level that has any; of an even count, the
+    /// mean of the middle two rounded down. Each level's middle is found by an offset along the index.
+    /// </summary>
     public Task<List<LevelScore>> Medians() =>
-        database.Read(connection => Sql.Rows(connection, null, """
-            SELECT level_index, MIN(score) + (MAX(score) - MIN(score)) / 2 FROM (
-                SELECT level_index, score,
-                       ROW_NUMBER() OVER (PARTITION BY level_index ORDER BY score) AS position,
-                       COUNT(*) OVER (PARTITION BY level_index) AS total
-                FROM best_scores) ranked
-            WHERE position = (total + 1) / 2 OR position = (total + 2) / 2
-            GROUP BY level_index
-            ORDER BY level_index
-            """,
-            row => new LevelScore(row.GetInt64(0), row.GetInt64(1))));
+        database.Read(async connection =>
+        {
+            var counts = await Sql.Rows(connection, null,
+                "SELECT level_index, COUNT(*) FROM best_scores GROUP BY level_index ORDER BY level_index",
+                row => (Level: row.GetInt64(0), Count: row.GetInt64(1)));
+            var medians = new List<LevelScore>(counts.Count);
+            foreach (var (level, count) in counts)
+            {
+                var middle = await Sql.Rows(connection, null, """
+                    SELECT score FROM best_scores WHERE level_index = @level
+                    ORDER BY score DESC, player_id
+                    LIMIT @take OFFSET @skip
+                    """,
+                    row => row.GetInt64(0), ("@level", level), ("@take", 2 - count % 2), ("@skip", (count - 1) / 2));
+                medians.Add(new LevelScore(level, middle.Min() + (middle.Max() - middle.Min()) / 2));
+            }
+            return medians;
+        });
 
     /// <summary>Raises the player's best score on the level to <paramref name="score"/> if it is higher.</summary>
     internal static Task<int> KeepBest(DbConnection connection, DbTransaction transaction, long playerId, LevelScore score) =>
