@@ -21,7 +21,7 @@ static class SceneChoice
     static void BuildGame(GameHost host, DesktopOptions options, Action quit)
     {
         var levels = LevelLibrary.Load(LevelLibrary.ShippedDirectory, host.Log);
-        var settings = DeploymentSettings.Load(DeploymentSettings.ShippedPath, host.Log);
+        var settings = DeploymentSettings.Load(DeploymentSettings.ShippedPath, host.DataDirectory, host.Log);
         BaseScene.Build(host, new BaseSceneSetup(levels, settings, new DesktopDeviceInfo(() => (host.Screen.Width, host.Screen.Height))) { Quit = quit, StartLevel = options.Level });
     }
 }

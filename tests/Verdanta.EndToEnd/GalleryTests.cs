@@ -40,7 +40,7 @@ public sealed partial class GalleryTests
     public void ClicksDragsTypingTabAndSpaceEachReachTheirWidget()
     {
         using var game = GameWindow.Start("--gallery", "--size", "1280x720");
-        var widgets = Rectangles(game.StartupLog("gallery: window"));
+        var widgets = Rectangles(game.WaitForLog("gallery: window"));
 
         game.Click(Centre(widgets["play"]));
         game.WaitForLog("gallery: clicked Play");

@@ -17,7 +17,6 @@ sealed class GameWindow : IDisposable
     readonly List<string> lines = [];
     readonly object gate = new();
     int searchedTo;
-    string[] startup = [];
 
     GameWindow(Process process, string folder)
     {
@@ -61,18 +60,17 @@ sealed class GameWindow : IDisposable
         foreach (var arg in all) start.ArgumentList.Add(arg);
         var window = new GameWindow(Process.Start(start) ?? throw new InvalidOperationException("could not start dotnet"), folder);
         window.WaitForLog("ready: the first frame is shown");
-        lock (window.gate) window.startup = [.. window.lines];
+        lock (window.gate) window.searchedTo = 0;
         window.Id = Xdotool.WaitForWindow(window.process.Id, patience);
         return window;
     }
 
-    /// <summary>The next line containing <paramref name="text"/> after the last line waited for; the test fails if it never comes.</summary>
+    /// <summary>
+    /// The next line containing <paramref name="text"/> after the last line waited for, counting
+    /// from the program's start; the test fails if it never comes.
+    /// </summary>
     public string WaitForLog(string text) => WaitForLine(line => line.Contains(text, StringComparison.Ordinal), $"\"{text}\"");
 
-    /// <summary>A line the program wrote while it started, before its first frame.</summary>
-    public string StartupLog(string text) =>
-        startup.FirstOrDefault(line => line.Contains(text, StringComparison.Ordinal))
-        ?? throw new InvalidOperationException($"the program did not log \"{text}\" while starting; it printed:\n{Output}");
 
     /// <summary>The next line that matches after the last line waited for.</summary>
     public string WaitForLine(Func<string, bool> match, string description)

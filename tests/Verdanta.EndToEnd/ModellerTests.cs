@@ -30,6 +30,7 @@ public sealed partial class ModellerTests
     public void TheKeyAndTheButtonEachMakeANewSeed()
     {
         using var game = GameWindow.Start("--modeller", "--seed", "3", "--size", "1280x800");
+        game.WaitForLog("modeller: seed 3,");
         game.MoveTo(640, 400);
         game.Key("n");
         game.WaitForLog("modeller: seed");

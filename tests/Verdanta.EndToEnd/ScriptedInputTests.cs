@@ -48,6 +48,7 @@ public sealed class ScriptedInputTests
         Assert.Equal((display[0], display[1]), (full.Width, full.Height));
 
         using var game = GameWindow.Start("--fullscreen", "--size", "640x480");
+        game.WaitForLog($"window: {display[0]}x{display[1]}");
         game.Key("F11");
         game.WaitForLog("window: 640x480");
         var windowed = game.Finish();

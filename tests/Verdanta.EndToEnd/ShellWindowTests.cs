@@ -62,7 +62,7 @@ public sealed class ShellWindowTests
         Assert.True(yes, "no green yes button under the question");
     }
 
-    static void Keep(GameWindow game, string name)
+    internal static void Keep(GameWindow game, string name)
     {
         var kept = Environment.GetEnvironmentVariable("VERDANTA_KEEP_SHOTS");
         if (string.IsNullOrEmpty(kept)) return;

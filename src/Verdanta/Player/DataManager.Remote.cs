@@ -5,7 +5,6 @@ namespace Verdanta.Player;
 
 public sealed partial class DataManager
 {
-    public const string AddressKey = "__address__";
     public const string MalformedReplyText = "The server's reply could not be read";
 
     public void RegisterRemote(Action<bool, string?>? OnCompletion)
@@ -151,7 +150,9 @@ public sealed partial class DataManager
             sendingUnsent = false;
             return false;
         }
-        DeletePost(queue.Dequeue().Path);
+        var delivered = queue.Dequeue().Path;
+        DeletePost(delivered);
+        log.Info($"queued letter delivered: {Path.GetFileName(delivered)}");
         if (queue.Count > 0)
             return true;
         sendingUnsent = false;
@@ -170,7 +171,7 @@ public sealed partial class DataManager
         var letter = new OrderedDictionary<string, string>(StringComparer.Ordinal);
         foreach (var (key, value) in fields)
             letter[key] = value;
-        letter[AddressKey] = settings.ServerBaseAddress + endpoint;
+        letter[Postman.AddressKey] = settings.ServerBaseAddress + endpoint;
         return letter;
     }
 

@@ -5,13 +5,17 @@ using Verdanta.Engine.Diagnostics;
 namespace Verdanta.Remote;
 
 /// <summary>
-/// The web sender. <see cref="Post"/> is the one door every letter goes through and, in this
-/// build, answers failure at once so the game runs offline. <see cref="SendPost"/> is the real
-/// transport: form POSTs sent one at a time, in the order they were handed over, with every
-/// callback delivered through the main-thread dispatcher.
+/// The web sender. <see cref="Post"/> is the one door every letter goes through: while the
+/// deployment names no server it answers failure at once and sends nothing, so the game runs
+/// offline; once it names one, the letter goes out through <see cref="SendPost"/>, the transport
+/// that sends form POSTs one at a time, in the order they were handed over, with every callback
+/// delivered through the main-thread dispatcher.
 /// </summary>
 public sealed class Postman : ILetterSender, IDisposable
 {
+    /// <summary>The letter entry that holds the request's full address; it is not a form field.</summary>
+    public const string AddressKey = "__address__";
+
     /// <summary>Seconds per full turn of the activity icon while sending.</summary>
     public float spinPeriod = 1f;
 
@@ -38,8 +42,16 @@ public sealed class Postman : ILetterSender, IDisposable
     public float IconAngle { get; private set; }
     public float IconOpacity { get; private set; }
 
-    public void Post(OrderedDictionary<string, string> letter, Action<bool, string?>? ResponseCallback) =>
-        ResponseCallback?.Invoke(false, null);
+    public void Post(OrderedDictionary<string, string> letter, Action<bool, string?>? ResponseCallback)
+    {
+        if (!settings.NamesServer)
+        {
+            ResponseCallback?.Invoke(false, null);
+            return;
+        }
+        string address = letter.TryGetValue(AddressKey, out string? named) ? named : "";
+        SendPost(address, letter.Where(entry => entry.Key != AddressKey), ResponseCallback ?? ((_, _) => { }));
+    }
 
     /// <summary>Queues one form-encoded POST to <paramref name="address"/>; it starts when every earlier form has been answered.</summary>
     public void SendPost(string address, IEnumerable<KeyValuePair<string, string>> form, Action<bool, string?> ResponseCallback)

@@ -1,6 +1,7 @@
 using Verdanta.Cards;
 using Verdanta.Flow;
 using Verdanta.Player;
+using Verdanta.Remote;
 
 namespace Verdanta.Tests.Flow;
 
@@ -80,7 +81,7 @@ public sealed class ConfirmationTests
         Assert.Equal(1, callbacks);
         Assert.False(File.Exists(game.PlayerFile));
         Assert.Equal(("", PlayerDetails.Team.NeverAsk, false), (game.Manager.Username, game.Manager.Player.team, game.Manager.AnyLevelsCompleted));
-        Assert.DoesNotContain(game.sender.letters, letter => letter[DataManager.AddressKey].EndsWith("delete.php", StringComparison.Ordinal));
+        Assert.DoesNotContain(game.sender.letters, letter => letter[Postman.AddressKey].EndsWith("delete.php", StringComparison.Ordinal));
     }
 
     [Fact]

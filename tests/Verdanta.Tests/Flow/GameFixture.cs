@@ -29,13 +29,16 @@ sealed class GameFixture : IDisposable
     public readonly GameHost host;
     public int quitCalls;
     readonly int? startLevel;
+    readonly DeploymentSettings? settings;
 
     /// <param name="levelFiles">Level files to load instead of the usual four.</param>
     /// <param name="build">False leaves the base scene for the test to build.</param>
+    /// <param name="settings">A deployment to talk to through the game's own postman, instead of the recording sender.</param>
     public GameFixture(int width = 1280, int height = 720, IReadOnlyList<(string, string)>? levelFiles = null, bool build = true,
-        Action<PlayerDetails>? player = null, int? startLevel = null)
+        Action<PlayerDetails>? player = null, int? startLevel = null, DeploymentSettings? settings = null)
     {
         this.startLevel = startLevel;
+        this.settings = settings;
         platform = new HeadlessPlatform(width, height);
         host = new GameHost(platform, new GameHostOptions { Log = new Log(logSink), InlineWorkers = true, DataDirectory = directory });
         Levels = LevelLibrary.FromFiles(levelFiles ?? StandardLevels(), new Log(logSink));
@@ -80,11 +83,11 @@ sealed class GameFixture : IDisposable
         return level;
     }
 
-    public void Build() => Manager = BaseScene.Build(host, new BaseSceneSetup(Levels, new DeploymentSettings(
+    public void Build() => Manager = BaseScene.Build(host, new BaseSceneSetup(Levels, settings ?? new DeploymentSettings(
         ShellFixture.BaseAddress, TestKey.PublicXml, "help@example.test", "https://example.test/privacy"), new FixedDevice())
     {
         Quit = () => quitCalls++,
-        Sender = sender,
+        Sender = settings is null ? sender : null,
         StartLevel = startLevel,
     });
 

@@ -1,5 +1,6 @@
 using Verdanta.Flow;
 using Verdanta.Player;
+using Verdanta.Remote;
 using Verdanta.UI;
 
 namespace Verdanta.Tests.Flow;
@@ -159,7 +160,7 @@ public sealed class PlayFlowTests
         game.Manager.SetReportCard(1, 420, null, "matrix", "actions", "");
 
         Assert.Equal(420, game.Manager.GetHighScoreLocal(101));
-        bool posted = game.sender.letters.Any(letter => letter[DataManager.AddressKey].EndsWith("playthrough.php", StringComparison.Ordinal));
+        bool posted = game.sender.letters.Any(letter => letter[Postman.AddressKey].EndsWith("playthrough.php", StringComparison.Ordinal));
         Assert.Equal(sent, posted);
         Assert.Equal(sent, Directory.GetFiles(game.directory, "*.post").Length == 1);
     }

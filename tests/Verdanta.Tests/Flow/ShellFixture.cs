@@ -21,12 +21,13 @@ sealed class ShellFixture : IDisposable
     public int nextDraw;
 
     /// <param name="existingDirectory">Reopens another fixture's data directory, as a second run of the game would.</param>
-    public ShellFixture(bool useRecordingSender = true, string? existingDirectory = null)
+    /// <param name="baseAddress">The deployment's server; empty leaves the game offline, as shipped.</param>
+    public ShellFixture(bool useRecordingSender = true, string? existingDirectory = null, string baseAddress = BaseAddress)
     {
         ownsDirectory = existingDirectory is null;
         directory = existingDirectory ?? Directory.CreateTempSubdirectory("verdanta-shell-").FullName;
         var log = new Log(logSink);
-        var settings = new DeploymentSettings(BaseAddress, TestKey.PublicXml, "help@example.test", "https://example.test/privacy");
+        var settings = new DeploymentSettings(baseAddress, TestKey.PublicXml, "help@example.test", "https://example.test/privacy");
         pat = new Postman(settings, log, mainThread.Post);
         data = new DataManager(directory, log, settings, pat, new FixedDevice(), (_, _) => nextDraw,
             useRecordingSender ? sender : null, () => now);

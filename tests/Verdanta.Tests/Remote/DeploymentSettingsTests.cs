@@ -11,15 +11,47 @@ public sealed class DeploymentSettingsTests : IDisposable
     public void Dispose() => Directory.Delete(directory, recursive: true);
 
     [Fact]
-    public void TheShippedFileHoldsPlaceholdersThatCannotReachAnyone()
+    public void TheShippedFileNamesNoServerAndHoldsPlaceholdersThatCannotReachAnyone()
     {
         var settings = DeploymentSettings.Load(DeploymentSettings.ShippedPath, new Log(sink));
 
         Assert.Empty(sink.Entries);
-        Assert.EndsWith("/Beta/", settings.ServerBaseAddress);
-        Assert.All([settings.ServerBaseAddress, settings.SupportEmail, settings.PrivacyPolicyAddress],
-            value => Assert.Contains(".invalid", value));
-        Assert.Contains("PLACEHOLDER", settings.ServerPublicKey);
+        Assert.False(settings.NamesServer);
+        Assert.Equal(("", ""), (settings.ServerBaseAddress, settings.ServerPublicKey));
+        Assert.All([settings.SupportEmail, settings.PrivacyPolicyAddress], value => Assert.Contains(".invalid", value));
+    }
+
+    [Theory]
+    [InlineData(null, "", "", "support@placeholder.invalid")]
+    [InlineData("{}", "", "", "support@placeholder.invalid")]
+    [InlineData("{\"serverBaseAddress\": \"http://127.0.0.1:5080/Beta/\", \"serverPublicKey\": \"<k/>\"}",
+        "http://127.0.0.1:5080/Beta/", "<k/>", "support@placeholder.invalid")]
+    [InlineData("{\"supportEmail\": \"teacher@school.test\"}", "", "", "teacher@school.test")]
+    public void TheDataDirectoryFileReplacesTheValuesItGives(string? local, string address, string key, string support)
+    {
+        if (local is not null)
+            File.WriteAllText(Path.Join(directory, "settings.json"), local);
+
+        var settings = DeploymentSettings.Load(DeploymentSettings.ShippedPath, directory, new Log(sink));
+
+        Assert.Equal((address, key, support), (settings.ServerBaseAddress, settings.ServerPublicKey, settings.SupportEmail));
+        Assert.Equal(address.Length > 0, settings.NamesServer);
+        Assert.Empty(sink.Messages(Log.Level.Error));
+    }
+
+    [Theory]
+    [InlineData("{ not json")]
+    [InlineData("[]")]
+    [InlineData("{\"serverBaseAddress\": 5}")]
+    [InlineData("{\"serverPublicKey\": null}")]
+    public void AMalformedDataDirectoryFileIsLoggedAndTheShippedValuesStay(string local)
+    {
+        File.WriteAllText(Path.Join(directory, "settings.json"), local);
+
+        var settings = DeploymentSettings.Load(DeploymentSettings.ShippedPath, directory, new Log(sink));
+
+        Assert.Equal(DeploymentSettings.Load(DeploymentSettings.ShippedPath, Log.Silent), settings);
+        Assert.StartsWith("could not load deployment settings from " + directory, Assert.Single(sink.Messages(Log.Level.Error)));
     }
 
     [Theory]

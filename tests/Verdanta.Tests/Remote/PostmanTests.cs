@@ -26,15 +26,42 @@ public sealed class PostmanTests : IDisposable
 
     void Record(bool success, string? text) => answers.Add((success, text));
 
-    [Fact]
-    public void PostAnswersFailureBeforeItReturnsAndSendsNothing()
+    [Theory]
+    [InlineData("", "")]
+    [InlineData("http://127.0.0.1:1/Beta/", "")]
+    [InlineData("", "<key/>")]
+    public void WithoutAServerAndItsKeyPostAnswersFailureBeforeItReturnsAndSendsNothing(string address, string key)
     {
-        pat.Post(new OrderedDictionary<string, string> { ["__address__"] = "http://127.0.0.1:1/x" }, Record);
+        using var offline = new Postman(new DeploymentSettings(address, key, "", ""), Log.Silent, mainThread.Post);
+
+        offline.Post(new OrderedDictionary<string, string> { [Postman.AddressKey] = "http://127.0.0.1:1/x" }, Record);
 
         Assert.Equal([(false, null)], answers);
-        Assert.False(pat.Busy);
+        Assert.False(offline.Busy);
         Assert.Equal(0, mainThread.Waiting);
-        pat.Post([], null);
+        offline.Post([], null);
+    }
+
+    [Fact]
+    public void WithAServerNamedPostSendsTheLetterToItsAddressWithoutTheAddressEntry()
+    {
+        using var server = new LoopbackHttpServer(200, "7");
+        using var online = new Postman(new DeploymentSettings(server.Address("Beta/"), "<key/>", "", ""), Log.Silent, mainThread.Post);
+        var letter = new OrderedDictionary<string, string>
+        {
+            ["level_index"] = "201",
+            ["score"] = "1500",
+            [Postman.AddressKey] = server.Address("Beta/rank.php"),
+        };
+
+        online.Post(letter, Record);
+        Assert.Empty(answers);
+        mainThread.RunNext();
+
+        Assert.Equal([(true, "7")], answers);
+        var request = Assert.Single(server.Requests);
+        Assert.StartsWith("POST /Beta/rank.php ", request.RequestLine);
+        Assert.Equal("level_index=201&score=1500", request.Body);
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using Verdanta.Player;
+using Verdanta.Remote;
 using Verdanta.Tests.Flow;
 
 namespace Verdanta.Tests.Remote;
@@ -58,8 +59,8 @@ public sealed class RemoteOperationTests : IDisposable
         Run(operation);
 
         var letter = Assert.Single(Sender.letters);
-        Assert.Equal([.. fields, DataManager.AddressKey], letter.Keys);
-        Assert.Equal(ShellFixture.BaseAddress + endpoint, letter[DataManager.AddressKey]);
+        Assert.Equal([.. fields, Postman.AddressKey], letter.Keys);
+        Assert.Equal(ShellFixture.BaseAddress + endpoint, letter[Postman.AddressKey]);
     }
 
     [Theory]
@@ -86,7 +87,7 @@ public sealed class RemoteOperationTests : IDisposable
     [Fact]
     public void TheWebSenderAnswersEveryOperationAtOnceWithFailureAndNoText()
     {
-        using var offline = new ShellFixture(useRecordingSender: false);
+        using var offline = new ShellFixture(useRecordingSender: false, baseAddress: "");
         var answers = new List<(bool, string?)>();
         void Record(bool success, string? text) => answers.Add((success, text));
 

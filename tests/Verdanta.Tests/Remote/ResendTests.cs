@@ -77,7 +77,7 @@ public sealed class ResendTests : IDisposable
     [Fact]
     public void ResentLettersAreNotQueuedAgainWhenTheyFail()
     {
-        using var offline = new ShellFixture(useRecordingSender: false, existingDirectory: fixture.directory);
+        using var offline = new ShellFixture(useRecordingSender: false, existingDirectory: fixture.directory, baseAddress: "");
 
         offline.data.SendUnsentPost();
 

@@ -1,0 +1,3 @@
+using BenchmarkDotNet.Running;
+
+BenchmarkSwitcher.FromAssembly(typeof(Verdanta.Server.Benchmarks.RankingBenchmarks).Assembly).Run(args);

@@ -1,0 +1,3 @@
+namespace Verdanta.Server.Storage;
+
+readonly record struct LevelScore(long Level, long Score);

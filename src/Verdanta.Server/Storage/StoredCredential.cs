@@ -1,0 +1,3 @@
+namespace Verdanta.Server.Storage;
+
+sealed record StoredCredential(long PlayerId, string PasswordHash);

@@ -1,0 +1,100 @@
+using System.Text.Json;
+using Microsoft.Data.Sqlite;
+using Verdanta.Engine.Diagnostics;
+using Verdanta.Player;
+using Verdanta.Remote;
+using Verdanta.Server;
+
+namespace Verdanta.EndToEnd;
+
+/// <summary>The game in a real window, pointed at a class server by a settings file in its data directory.</summary>
+public sealed class ClassServerWindowTests
+{
+    [DisplayFact]
+    public async Task AtStartTheGameDeliversItsQueuedUploadToTheServerItsDataDirectoryNames()
+    {
+        string folder = Directory.CreateTempSubdirectory("verdanta-e2e-server-").FullName;
+        string data = Path.Join(folder, "data"), serverData = Path.Join(folder, "server");
+        await using (var server = await RunningServer.StartAsync(options =>
+                     {
+                         options.DataDirectory = serverData;
+                         options.PasswordIterations = 1000;
+                     }))
+        {
+            var settings = new DeploymentSettings(server.BaseAddress, server.PublicKey, "", "");
+            Directory.CreateDirectory(data);
+            File.WriteAllText(Path.Join(data, DeploymentSettings.FileName), JsonSerializer.Serialize(
+                new Dictionary<string, string> { ["serverBaseAddress"] = server.BaseAddress, ["serverPublicKey"] = server.PublicKey }));
+            QueueAnUploadOfAPlayerWhoRegistered(data, settings);
+            Assert.Single(Directory.GetFiles(data, "*.post"));
+
+            using (var game = GameWindow.StartIn(folder, "--size", "1280x800"))
+            {
+                game.WaitForLog("queued letter delivered");
+                game.Finish();
+                Assert.Contains("deployment settings from " + data, game.Output, StringComparison.Ordinal);
+                ShellWindowTests.Keep(game, "class-server-menu");
+            }
+
+            Assert.Empty(Directory.GetFiles(data, "*.post"));
+            Assert.Equal((1L, 4321L), StoredPlaythrough(serverData));
+        }
+        SqliteConnection.ClearAllPools();
+        Directory.Delete(folder, recursive: true);
+    }
+
+    /// <summary>Registers a player on the server through the game's own operations, then queues an upload as if the server had been away.</summary>
+    static void QueueAnUploadOfAPlayerWhoRegistered(string data, DeploymentSettings settings)
+    {
+        using var http = new HttpClient();
+        using var pat = new Postman(settings, Log.Silent, _ => { });
+        var online = new DataManager(data, Log.Silent, settings, pat, new TestDevice(), (_, _) => 0, new WaitingSender(http));
+        online.InitPlayer();
+        online.RegisterLocal("kim", "secret", "");
+        online.RegisterRemote((success, text) => Assert.True(success, text));
+        online.SetGDPRRemote(false, (success, text) => Assert.True(success, text));
+        online.SavePlayerDetailsLocal();
+
+        var away = new DataManager(data, Log.Silent, settings, pat, new TestDevice(), (_, _) => 0, new WaitingSender(null));
+        away.InitPlayer();
+        away.SavePlaythroughRemote(201, 4321, "matrix", "*0,1");
+    }
+
+    static (long, long) StoredPlaythrough(string serverData)
+    {
+        using var connection = new SqliteConnection($"Data Source={Path.Join(serverData, "verdanta.db")};Pooling=False");
+        connection.Open();
+        using var command = connection.CreateCommand();
+        command.CommandText = "SELECT COUNT(*), MAX(score) FROM playthroughs";
+        using var reader = command.ExecuteReader();
+        reader.Read();
+        return (reader.GetInt64(0), reader.GetInt64(1));
+    }
+
+    /// <summary>Sends each letter and waits for the answer before returning; without a client, every letter fails as if the server were away.</summary>
+    sealed class WaitingSender(HttpClient? http) : ILetterSender
+    {
+        public void Post(OrderedDictionary<string, string> letter, Action<bool, string?>? ResponseCallback)
+        {
+            if (http is null)
+            {
+                ResponseCallback?.Invoke(false, null);
+                return;
+            }
+            using var form = new FormUrlEncodedContent(letter.Where(entry => entry.Key != Postman.AddressKey));
+            using var response = http.PostAsync(letter[Postman.AddressKey], form).GetAwaiter().GetResult();
+            ResponseCallback?.Invoke(response.IsSuccessStatusCode, response.Content.ReadAsStringAsync().GetAwaiter().GetResult());
+        }
+    }
+
+    sealed class TestDevice : IDeviceInfo
+    {
+        public string DeviceModel => "window test";
+        public string DeviceName => "e2e";
+        public string DeviceType => "Desktop";
+        public string DeviceUniqueIdentifier => "e2e-1";
+        public string OperatingSystem => Environment.OSVersion.ToString();
+        public int ScreenWidth => 1280;
+        public int ScreenHeight => 800;
+    }
+}
