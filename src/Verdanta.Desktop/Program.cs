@@ -2,6 +2,7 @@ using Verdanta.Desktop;
 using Verdanta.Engine;
 using Verdanta.Engine.Raylib;
 using Verdanta.Engine.Diagnostics;
+using Verdanta.Art;
 using Verdanta.Scenes;
 
 DesktopOptions options;
@@ -44,6 +45,7 @@ catch (InvalidOperationException e)
 using var host = new GameHost(platform, new GameHostOptions { Log = log, DataDirectory = dataDirectory, Seed = options.Seed ?? Environment.TickCount });
 try
 {
+    platform.SetIcon(AppIcon.PaintAll());
     if (options.Fullscreen) platform.SetFullscreen(true);
     host.AddInputStage(new FullscreenToggle(host, platform));
     SceneChoice.Build(host, options, platform.RequestClose);
