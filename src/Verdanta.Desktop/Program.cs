@@ -1,3 +1,4 @@
+using Verdanta;
 using Verdanta.Desktop;
 using Verdanta.Engine;
 using Verdanta.Engine.Raylib;
@@ -49,7 +50,7 @@ try
     if (options.Fullscreen) platform.SetFullscreen(true);
     host.AddInputStage(new FullscreenToggle(host, platform));
     SceneChoice.Build(host, options, platform.RequestClose);
-    log.Info($"{Application.Title} started; data in {dataDirectory}; screen {host.Screen.Width}x{host.Screen.Height} at {host.Screen.Dpi:F0} dpi, sound {(platform.Audio.IsAvailable ? "on" : "off")}");
+    log.Info($"{Application.Name} started; version {GameVersion.Text}; data in {dataDirectory}; screen {host.Screen.Width}x{host.Screen.Height} at {host.Screen.Dpi:F0} dpi, sound {(platform.Audio.IsAvailable ? "on" : "off")}");
     RunFrames(host, platform, options);
     return 0;
 }

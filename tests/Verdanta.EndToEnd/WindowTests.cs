@@ -26,7 +26,7 @@ public sealed class WindowTests
         var result = DesktopRunner.Run("--frames", "2", "--data-dir", folder);
 
         Assert.Equal(0, result.ExitCode);
-        Assert.Contains($"Verdanta {GameVersion.Text} started", File.ReadAllText(Path.Combine(folder, "verdanta.log")));
+        Assert.Contains($"Verdanta started; version {GameVersion.Text}", File.ReadAllText(Path.Combine(folder, "verdanta.log")));
     }
 
     [InputFact]
