@@ -2,7 +2,7 @@ using Verdanta.Engine;
 
 namespace Verdanta.Desktop;
 
-/// <summary>The program's identity: its name, version, icon and where its files live.</summary>
+/// <summary>The program's identity: its name, its title with the version, and where its files live.</summary>
 static class Application
 {
     public const string Name = "Verdanta";

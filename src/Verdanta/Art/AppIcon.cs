@@ -33,16 +33,16 @@ public static class AppIcon
         var painter = new Painter(size, size);
         painter.Fill(Tile, Painter.VerticalGradient(tileBottom, tileTop));
         // A faint light edge keeps the tile apart from a dark panel or taskbar.
-        painter.Fill(p => Shapes.Ring(Tile(p), Pixels(1.2f, size, 0.01f)), rim);
+        painter.Fill(p => Shapes.Ring(Tile(p), Thickness(0.01f, 1.2f, size)), rim);
         painter.Fill(p => Shapes.Circle(p, new(0.3f, 0.72f), 0.12f), sun);
         painter.Fill(p => Leaf(p - new Vector2(0.015f, -0.025f)), _ => shadow, 0.05f);
         painter.Fill(p => MathF.Min(Leaf(p), Stem(p)), LeafColour);
-        painter.Fill(p => Shapes.Capsule(p, leafBase, Vector2.Lerp(leafBase, leafTip, 0.78f), Pixels(0.6f, size, 0.012f)), vein);
+        painter.Fill(p => Shapes.Capsule(p, leafBase, Vector2.Lerp(leafBase, leafTip, 0.78f), Thickness(0.012f, 0.6f, size)), vein);
         return painter.ToTexture($"app-icon-{size}");
     }
 
-    /// <summary>A width in units that is never thinner than so many pixels, so fine lines survive small sizes.</summary>
-    static float Pixels(float pixels, int size, float units) => MathF.Max(units, pixels / size);
+    /// <summary>A width in units, but never thinner than so many pixels, so fine lines survive small sizes.</summary>
+    static float Thickness(float units, float minimumPixels, int size) => MathF.Max(units, minimumPixels / size);
 
     static float Tile(Vector2 p) => Shapes.RoundedBox(p, new(0.5f, 0.5f), new(0.45f, 0.45f), 0.2f);
 
