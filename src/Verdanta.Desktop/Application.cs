@@ -2,10 +2,13 @@ using Verdanta.Engine;
 
 namespace Verdanta.Desktop;
 
-/// <summary>The program's identity: its name and where its files live.</summary>
+/// <summary>The program's identity: its name, its title with the version, and where its files live.</summary>
 static class Application
 {
     public const string Name = "Verdanta";
+
+    /// <summary>The window title and the answer to --version.</summary>
+    public static string Title => $"{Name} {GameVersion.Text}";
 
     /// <summary>Moves the data directory, for tests and portable installs.</summary>
     public const string DataDirectoryVariable = "VERDANTA_DATA_DIR";

@@ -20,6 +20,7 @@ sealed record DesktopOptions
     public int? Seed { get; init; }
     public bool Help { get; init; }
     public bool UntilInputCloses { get; init; }
+    public bool Version { get; init; }
 
     /// <summary>A screenshot alone still needs a frame to take it from: then the run stops after this many.</summary>
     public const int ScreenshotFrames = 60;

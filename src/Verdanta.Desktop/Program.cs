@@ -1,7 +1,9 @@
+using Verdanta;
 using Verdanta.Desktop;
 using Verdanta.Engine;
 using Verdanta.Engine.Raylib;
 using Verdanta.Engine.Diagnostics;
+using Verdanta.Art;
 using Verdanta.Scenes;
 
 DesktopOptions options;
@@ -20,6 +22,11 @@ if (options.Help)
     Console.WriteLine(CommandLine.Usage);
     return 0;
 }
+if (options.Version)
+{
+    Console.WriteLine(Application.Title);
+    return 0;
+}
 
 var dataDirectory = Application.DataDirectory(options);
 using var logFile = new FileLogSink(Path.Combine(dataDirectory, Application.LogFileName), Path.Combine(dataDirectory, Application.PreviousLogFileName));
@@ -28,7 +35,7 @@ var log = new Log(new ConsoleLogSink(), logFile);
 RaylibPlatform platform;
 try
 {
-    platform = new RaylibPlatform(Application.Name, options.Width, options.Height, log);
+    platform = new RaylibPlatform(Application.Title, options.Width, options.Height, log);
 }
 catch (InvalidOperationException e)
 {
@@ -39,10 +46,11 @@ catch (InvalidOperationException e)
 using var host = new GameHost(platform, new GameHostOptions { Log = log, DataDirectory = dataDirectory, Seed = options.Seed ?? Environment.TickCount });
 try
 {
+    platform.SetIcon(AppIcon.PaintAll());
     if (options.Fullscreen) platform.SetFullscreen(true);
     host.AddInputStage(new FullscreenToggle(host, platform));
     SceneChoice.Build(host, options, platform.RequestClose);
-    log.Info($"{Application.Name} started; data in {dataDirectory}; screen {host.Screen.Width}x{host.Screen.Height} at {host.Screen.Dpi:F0} dpi, sound {(platform.Audio.IsAvailable ? "on" : "off")}");
+    log.Info($"{Application.Name} started; version {GameVersion.Text}; data in {dataDirectory}; screen {host.Screen.Width}x{host.Screen.Height} at {host.Screen.Dpi:F0} dpi, sound {(platform.Audio.IsAvailable ? "on" : "off")}");
     RunFrames(host, platform, options);
     return 0;
 }

@@ -102,6 +102,8 @@ public sealed class RaylibPlatform : IPlatform
         }
     }
 
+    public void SetIcon(IReadOnlyList<Texture> sizes) => WindowIcon.Set(sizes);
+
     void RefreshScreen()
     {
         int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();

@@ -27,6 +27,15 @@ public sealed class CommandLineTests
     }
 
     [Fact]
+    public void VersionPrintsTheNameAndTheBuildsVersion()
+    {
+        var result = DesktopRunner.Run("--version");
+
+        Assert.Equal(0, result.ExitCode);
+        Assert.Equal($"Verdanta {GameVersion.Text}", result.Output.Trim());
+    }
+
+    [Fact]
     public void WithoutADisplayItSaysSoInsteadOfCrashing()
     {
         if (!OperatingSystem.IsLinux()) return;

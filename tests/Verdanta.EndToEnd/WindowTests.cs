@@ -26,6 +26,14 @@ public sealed class WindowTests
         var result = DesktopRunner.Run("--frames", "2", "--data-dir", folder);
 
         Assert.Equal(0, result.ExitCode);
-        Assert.Contains("Verdanta started", File.ReadAllText(Path.Combine(folder, "verdanta.log")));
+        Assert.Contains($"Verdanta started; version {GameVersion.Text}", File.ReadAllText(Path.Combine(folder, "verdanta.log")));
+    }
+
+    [InputFact]
+    public void TheWindowTitleCarriesTheVersion()
+    {
+        using var game = GameWindow.Start();
+
+        Assert.Equal($"Verdanta {GameVersion.Text}", Xdotool.Run("getwindowname", game.Id));
     }
 }

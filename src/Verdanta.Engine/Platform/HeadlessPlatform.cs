@@ -70,5 +70,8 @@ public sealed class HeadlessPlatform : IPlatform
 
     public void OpenUrl(string url) => OpenedUrls.Add(url);
 
+    /// <summary>There is no window to show it on.</summary>
+    public void SetIcon(IReadOnlyList<Texture> sizes) { }
+
     public void Dispose() { }
 }

@@ -20,4 +20,7 @@ public interface IPlatform : IDisposable
 
     /// <summary>Opens a web address in the system browser.</summary>
     void OpenUrl(string url);
+
+    /// <summary>Shows a picture as the window's icon, given in several square sizes for the system to choose from.</summary>
+    void SetIcon(IReadOnlyList<Texture> sizes);
 }
