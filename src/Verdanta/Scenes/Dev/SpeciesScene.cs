@@ -1,0 +1,81 @@
+using System.Numerics;
+using Verdanta.Engine;
+using Verdanta.Engine.UI;
+using Verdanta.Morvane;
+
+namespace Verdanta.Scenes.Dev;
+
+/// <summary>
+/// Generated species side by side at the diagram's size: for each kind, every body size from
+/// small to large across, lean, greedy and dying rows down, each with its name.
+/// </summary>
+public static class SpeciesScene
+{
+    public static readonly Color Background = SandboxScene.Background;
+
+    static readonly float[] sizes = [0, 0.25f, 0.5f, 0.75f, 1];
+
+    static readonly (string Title, bool Plant, float Greed, bool Dying)[] rows =
+    [
+        ("plants, lean", true, 0, false),
+        ("plants, greedy", true, 1, false),
+        ("plants, dying", true, 0.5f, true),
+        ("animals, lean", false, 0, false),
+        ("animals, greedy", false, 1, false),
+        ("animals, dying", false, 0.5f, true),
+    ];
+
+    public static void Build(GameHost host)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        var camera = MakeCamera(host);
+        var generator = SpeciesAppearance.Build(host);
+        var canvas = UiFactory.Canvas(host, "Names");
+        var theme = UiTheme.Default;
+        for (int row = 0; row < rows.Length; row++)
+        {
+            var (title, plant, greed, dying) = rows[row];
+            float y = 0.9f - row * 0.155f;
+            var heading = UiFactory.Label(canvas.RectTransform, title, theme.SmallSize, UiAnchor.MiddleLeft);
+            heading.Color = theme.TextMuted;
+            var place = camera.ViewportToScreenPoint(new Vector3(0.145f, y, 0));
+            heading.RectTransform.SetScreenPosition(new Vector2(place.X, place.Y));
+            for (int column = 0; column < sizes.Length; column++)
+            {
+                var body = generator.GenerateSpecies(plant, sizes[column], greed, row * 7 + column * 3 + 1);
+                Cell(host, camera, new Vector2(0.3f + column * 0.15f, y), body);
+                if (dying) generator.KillSpecies(body);
+                Label(canvas, body, camera, theme);
+            }
+        }
+        host.Log.Info($"species: {rows.Length * sizes.Length} bodies");
+    }
+
+    const float Depth = 6;
+    const float NodeSize = 0.5f;
+
+    static Camera MakeCamera(GameHost host)
+    {
+        var cameraObject = host.CreateObject("Main Camera");
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.ClearColor = Background;
+        camera.FieldOfView = 50;
+        return camera;
+    }
+
+    /// <summary>Holds a body at a point of the view, at the size a diagram node gives it.</summary>
+    static void Cell(GameHost host, Camera camera, Vector2 viewport, GameObject body)
+    {
+        var cell = host.CreateObject("Cell");
+        cell.Transform.Position = camera.ViewportToWorldPoint(new Vector3(viewport, Depth));
+        cell.Transform.LocalScale = new Vector3(NodeSize);
+        body.Transform.SetParent(cell.Transform, keepWorld: false);
+    }
+
+    static void Label(Canvas canvas, GameObject body, Camera camera, UiTheme theme)
+    {
+        var text = UiFactory.Label(canvas.RectTransform, body.Name, theme.SmallSize);
+        text.RaycastTarget = false;
+        text.GameObject.AddComponent(new SpeciesLabel { text = text, body = body, camera = camera });
+    }
+}
