@@ -73,13 +73,16 @@ public sealed class animal_object : Component
 
     protected override void LateUpdate() => ShowColour();
 
-    /// <summary>A dying species drains towards grey; the colour is written only when it changes.</summary>
+    /// <summary>
+    /// A dying species drains towards an ashen grey, lighter than a dark body, so its dark crossed
+    /// eyes still show; the colour is written only when it changes.
+    /// </summary>
     void ShowColour()
     {
         if (Deadness == shownDeadness) return;
         shownDeadness = Deadness;
-        float grey = 0.3f * livingColour.R + 0.59f * livingColour.G + 0.11f * livingColour.B;
-        var drained = Color.Lerp(livingColour, new Color(grey, grey, grey), 0.8f * Deadness);
+        float ash = 0.42f + 0.4f * (0.3f * livingColour.R + 0.59f * livingColour.G + 0.11f * livingColour.B);
+        var drained = Color.Lerp(livingColour, new Color(ash, ash, ash), 0.85f * Deadness);
         int painted = Math.Min(2, smr.Materials.Count);
         for (int i = 0; i < painted; i++) smr.Materials[i].SetColor(Material.ColorProperty, drained);
     }

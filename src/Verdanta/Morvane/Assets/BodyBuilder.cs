@@ -59,7 +59,7 @@ public sealed class BodyBuilder
     /// The head, by default an ellipsoid: its front carries the face, a little above its middle and
     /// as wide as <paramref name="faceSpan"/> of the head.
     /// </summary>
-    public BodyBuilder Head(Vector3 centre, Vector3 radii, Func<float, float>? profile = null, float faceLift = 0.12f, float faceSpan = 0.85f)
+    public BodyBuilder Head(Vector3 centre, Vector3 radii, Func<float, float>? profile = null, float faceLift = 0.12f, float faceSpan = 1.0f)
     {
         faceCentre = new Vector2(centre.X, centre.Y + radii.Y * faceLift);
         faceWidth = radii.X * 2 * faceSpan;

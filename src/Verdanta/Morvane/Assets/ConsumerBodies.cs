@@ -52,12 +52,12 @@ public static class ConsumerBodies
         .Build("fox");
 
     static Mesh Bison() => new BodyBuilder()
-        .Ball(new Vector3(0, 0.62f, 0.22f), new Vector3(0.62f, 0.44f, 0.5f), shade: 0.88f)
-        .Ball(new Vector3(0, 0.92f, 0.3f), new Vector3(0.46f, 0.3f, 0.4f), shade: 0.8f)
-        .Head(new Vector3(0, 0.62f, -0.26f), new Vector3(0.44f, 0.38f, 0.34f))
+        .Ball(new Vector3(0, 0.66f, 0.3f), new Vector3(0.64f, 0.44f, 0.5f), shade: 0.86f)
+        .Ball(new Vector3(0, 1.0f, 0.34f), new Vector3(0.5f, 0.34f, 0.42f), shade: 0.76f)
+        .Head(new Vector3(0, 0.56f, -0.3f), new Vector3(0.42f, 0.38f, 0.34f))
         .Mirrored((b, side) => b
-            .Lathe(BodyShapes.Taper, new Vector3(side * 0.3f, 0.86f, -0.28f), new Vector3(side * 0.58f, 1.16f, -0.32f), new Vector2(0.1f, 0.1f), shade: 0.5f)
-            .Ball(new Vector3(side * 0.46f, 0.74f, -0.22f), new Vector3(0.13f, 0.07f, 0.08f), shade: 0.78f)
+            .Lathe(BodyShapes.Taper, new Vector3(side * 0.3f, 0.82f, -0.32f), new Vector3(side * 0.6f, 1.12f, -0.36f), new Vector2(0.1f, 0.1f), shade: 0.5f)
+            .Ball(new Vector3(side * 0.46f, 0.7f, -0.26f), new Vector3(0.13f, 0.07f, 0.08f), shade: 0.78f)
             .Lathe(BodyShapes.Column, new Vector3(side * 0.36f, 0, -0.04f), new Vector3(side * 0.36f, 0.4f, -0.04f), new Vector2(0.12f, 0.12f), shade: 0.68f)
             .Lathe(BodyShapes.Column, new Vector3(side * 0.38f, 0, 0.46f), new Vector3(side * 0.38f, 0.4f, 0.46f), new Vector2(0.12f, 0.12f), shade: 0.68f))
         .Build("bison");

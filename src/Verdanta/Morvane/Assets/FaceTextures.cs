@@ -22,6 +22,7 @@ public static class FaceTextures
     public static readonly Color NosePink = Color.FromBytes(0xE9, 0x80, 0x92);
     public static readonly Color Blush = Color.FromBytes(0xFF, 0x7E, 0x96, 0x8C);
     public static readonly Color Freckle = Color.FromBytes(0x7A, 0x4A, 0x36, 0x99);
+    public static readonly Color Rim = Color.FromBytes(0xFA, 0xF7, 0xF0, 0xD0);
     public static readonly Color Snout = Color.FromBytes(0x2A, 0x1E, 0x2C, 0x2E);
 
     const int Resolution = 256;
@@ -32,8 +33,8 @@ public static class FaceTextures
 
     public static Texture[] Eyes() =>
     [
-        BothEyes("round eyes", (p, c) => p.Fill(q => Circle(q, c, 0.1f), Ink), 0.1f),
-        BothEyes("oval eyes", (p, c) => p.Fill(q => Ellipse(q, c, new Vector2(0.072f, 0.112f)), Ink), 0.09f),
+        BothEyes("round eyes", (p, c) => Rimmed(p, q => Circle(q, c, 0.1f)), 0.1f),
+        BothEyes("oval eyes", (p, c) => Rimmed(p, q => Ellipse(q, c, new Vector2(0.072f, 0.112f))), 0.09f),
         BothEyes("white eyes", WhiteEye, 0.0f),
         BothEyes("sparkly eyes", SparklyEye, 0.12f),
         BothEyes("bead eyes", BeadEye, 0.07f),
@@ -115,6 +116,13 @@ public static class FaceTextures
         return painter.ToTexture(name);
     }
 
+    /// <summary>A dark eye in a thin pale rim, so it shows on the darkest bodies too.</summary>
+    static void Rimmed(Painter p, Func<Vector2, float> eye)
+    {
+        p.Fill(q => eye(q) - 0.014f, Rim);
+        p.Fill(eye, Ink);
+    }
+
     static void WhiteEye(Painter p, Vector2 c)
     {
         p.Fill(q => Circle(q, c, 0.105f), Sclera);
@@ -126,7 +134,7 @@ public static class FaceTextures
 
     static void SparklyEye(Painter p, Vector2 c)
     {
-        p.Fill(q => Circle(q, c, 0.12f), Ink);
+        Rimmed(p, q => Circle(q, c, 0.12f));
         float outward = c.X < 0.5f ? -1 : 1;
         for (int i = 0; i < 2; i++)
         {
@@ -139,7 +147,7 @@ public static class FaceTextures
 
     static void BeadEye(Painter p, Vector2 c)
     {
-        p.Fill(q => Circle(q, c, 0.07f), Ink);
+        Rimmed(p, q => Circle(q, c, 0.07f));
         float outward = c.X < 0.5f ? -1 : 1;
         p.Fill(q => Arc(q, c + new Vector2(outward * 0.01f, 0.04f), 0.1f, Degrees(62), Degrees(118), 0.02f), Ink);
     }

@@ -20,7 +20,7 @@ public static class ProducerBodies
 
     static Mesh Cactus() => new BodyBuilder()
         .Lathe(BodyShapes.Pot, new Vector3(0, 0, 0), new Vector3(0, 0.3f, 0), new Vector2(0.3f, 0.3f), BodyBuilder.WoodPart)
-        .Head(new Vector3(0, 0.64f, 0), new Vector3(0.25f, 0.4f, 0.25f), BodyShapes.Column, faceLift: 0.05f, faceSpan: 1.05f)
+        .Head(new Vector3(0, 0.64f, 0), new Vector3(0.25f, 0.4f, 0.25f), BodyShapes.Column, faceLift: 0.05f, faceSpan: 1.2f)
         .Lathe(BodyShapes.Column, new Vector3(0.16f, 0.6f, 0.02f), new Vector3(0.42f, 0.62f, 0.02f), new Vector2(0.085f, 0.085f), shade: 0.9f)
         .Lathe(BodyShapes.Column, new Vector3(0.42f, 0.52f, 0.02f), new Vector3(0.42f, 0.86f, 0.02f), new Vector2(0.085f, 0.085f), shade: 0.9f)
         .Lathe(BodyShapes.Column, new Vector3(-0.16f, 0.5f, 0.02f), new Vector3(-0.38f, 0.52f, 0.02f), new Vector2(0.075f, 0.075f), shade: 0.9f)
@@ -45,8 +45,8 @@ public static class ProducerBodies
 
     static Mesh Fir() => new BodyBuilder()
         .Lathe(BodyShapes.Trunk, new Vector3(0, 0, 0), new Vector3(0, 0.4f, 0), new Vector2(0.13f, 0.13f), BodyBuilder.WoodPart)
-        .Lathe(BodyShapes.Tier, new Vector3(0, 0.6f, 0), new Vector3(0, 1.1f, 0), new Vector2(0.44f, 0.44f), shade: 0.92f)
-        .Lathe(BodyShapes.Tier, new Vector3(0, 0.9f, 0), new Vector3(0, 1.42f, 0), new Vector2(0.3f, 0.3f))
-        .Head(new Vector3(0, 0.6f, 0), new Vector3(0.56f, 0.34f, 0.5f), BodyShapes.Tier, faceLift: -0.1f, faceSpan: 0.6f)
+        .Lathe(BodyShapes.Tier, new Vector3(0, 0.68f, 0.04f), new Vector3(0, 1.18f, 0.04f), new Vector2(0.42f, 0.42f), shade: 0.92f)
+        .Lathe(BodyShapes.Tier, new Vector3(0, 0.98f, 0.06f), new Vector3(0, 1.46f, 0.06f), new Vector2(0.28f, 0.28f))
+        .Head(new Vector3(0, 0.6f, 0), new Vector3(0.56f, 0.32f, 0.5f), BodyShapes.Tier, faceLift: -0.3f, faceSpan: 0.62f)
         .Build("fir");
 }

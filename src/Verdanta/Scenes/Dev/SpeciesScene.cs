@@ -30,7 +30,7 @@ public static class SpeciesScene
         ArgumentNullException.ThrowIfNull(host);
         var camera = MakeCamera(host);
         var generator = SpeciesAppearance.Build(host);
-        var canvas = UiFactory.Canvas(host, "Names");
+        var canvas = UiFactory.Canvas(host, "Names", new Vector2(1280, 800), matchWidthOrHeight: 1);
         var theme = UiTheme.Default;
         for (int row = 0; row < rows.Length; row++)
         {
@@ -76,6 +76,6 @@ public static class SpeciesScene
     {
         var text = UiFactory.Label(canvas.RectTransform, body.Name, theme.SmallSize);
         text.RaycastTarget = false;
-        text.GameObject.AddComponent(new SpeciesLabel { text = text, body = body, camera = camera });
+        text.GameObject.AddComponent(new SpeciesLabel { text = text, body = body, camera = camera, canvas = canvas });
     }
 }
