@@ -44,9 +44,9 @@ public static class ProducerBodies
         .Build("round tree");
 
     static Mesh Fir() => new BodyBuilder()
-        .Lathe(BodyShapes.Trunk, new Vector3(0, 0, 0), new Vector3(0, 0.4f, 0), new Vector2(0.13f, 0.13f), BodyBuilder.WoodPart)
-        .Lathe(BodyShapes.Tier, new Vector3(0, 0.68f, 0.04f), new Vector3(0, 1.18f, 0.04f), new Vector2(0.42f, 0.42f), shade: 0.92f)
-        .Lathe(BodyShapes.Tier, new Vector3(0, 0.98f, 0.06f), new Vector3(0, 1.46f, 0.06f), new Vector2(0.28f, 0.28f))
-        .Head(new Vector3(0, 0.6f, 0), new Vector3(0.56f, 0.32f, 0.5f), BodyShapes.Tier, faceLift: -0.3f, faceSpan: 0.62f)
+        .Lathe(BodyShapes.Trunk, new Vector3(0, 0, 0), new Vector3(0, 0.44f, 0), new Vector2(0.15f, 0.15f), BodyBuilder.WoodPart)
+        .Lathe(BodyShapes.Tier, new Vector3(0, 0.74f, 0.05f), new Vector3(0, 1.34f, 0.05f), new Vector2(0.52f, 0.52f), shade: 0.92f)
+        .Lathe(BodyShapes.Tier, new Vector3(0, 1.1f, 0.08f), new Vector3(0, 1.72f, 0.08f), new Vector2(0.34f, 0.34f))
+        .Head(new Vector3(0, 0.64f, 0), new Vector3(0.7f, 0.36f, 0.6f), BodyShapes.Tier, faceLift: -0.3f, faceSpan: 0.55f)
         .Build("fir");
 }

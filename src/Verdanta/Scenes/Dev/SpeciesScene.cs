@@ -35,11 +35,11 @@ public static class SpeciesScene
         for (int row = 0; row < rows.Length; row++)
         {
             var (title, plant, greed, dying) = rows[row];
-            float y = 0.9f - row * 0.155f;
+            float y = 0.93f - row * 0.162f;
             var heading = UiFactory.Label(canvas.RectTransform, title, theme.SmallSize, UiAnchor.MiddleLeft);
             heading.Color = theme.TextMuted;
-            var place = camera.ViewportToScreenPoint(new Vector3(0.145f, y, 0));
-            heading.RectTransform.SetScreenPosition(new Vector2(place.X, place.Y));
+            heading.RectTransform.Pivot = new Vector2(0, 0.5f);
+            heading.RectTransform.SetScreenPosition(new Vector2(Margin * canvas.ScaleFactor, camera.ViewportToScreenPoint(new Vector3(0, y, 0)).Y));
             for (int column = 0; column < sizes.Length; column++)
             {
                 var body = generator.GenerateSpecies(plant, sizes[column], greed, row * 7 + column * 3 + 1);
@@ -53,6 +53,7 @@ public static class SpeciesScene
 
     const float Depth = 6;
     const float NodeSize = 0.5f;
+    const float Margin = 24;
 
     static Camera MakeCamera(GameHost host)
     {
