@@ -1,4 +1,6 @@
+using System.Globalization;
 using System.Numerics;
+using System.Text;
 using Verdanta.Engine;
 using Verdanta.Engine.UI;
 using Verdanta.Morvane;
@@ -7,7 +9,8 @@ namespace Verdanta.Scenes.Dev;
 
 /// <summary>
 /// Generated species side by side at the diagram's size: for each kind, every body size from
-/// small to large across, lean, greedy and dying rows down, each with its name.
+/// small to large across, lean, greedy and dying rows down, each with its name. It logs where
+/// each body stands in the window.
 /// </summary>
 public static class SpeciesScene
 {
@@ -32,6 +35,7 @@ public static class SpeciesScene
         var generator = SpeciesAppearance.Build(host);
         var canvas = UiFactory.Canvas(host, "Names", new Vector2(1280, 800), matchWidthOrHeight: 1);
         var theme = UiTheme.Default;
+        var report = new StringBuilder(Invariant($"species: {rows.Length * sizes.Length} bodies;"));
         for (int row = 0; row < rows.Length; row++)
         {
             var (title, plant, greed, dying) = rows[row];
@@ -43,12 +47,13 @@ public static class SpeciesScene
             for (int column = 0; column < sizes.Length; column++)
             {
                 var body = generator.GenerateSpecies(plant, sizes[column], greed, row * 7 + column * 3 + 1);
-                Cell(host, camera, new Vector2(0.3f + column * 0.15f, y), body);
+                var place = Cell(host, camera, new Vector2(0.3f + column * 0.15f, y), body);
                 if (dying) generator.KillSpecies(body);
+                report.Append(Invariant($" {body.Name} {(dying ? "dying" : "alive")} at pixel ({place.X:F0}, {host.Screen.Height - place.Y:F0})"));
                 Label(canvas, body, camera, theme);
             }
         }
-        host.Log.Info($"species: {rows.Length * sizes.Length} bodies");
+        host.Log.Info(report.ToString());
     }
 
     const float Depth = 6;
@@ -64,14 +69,17 @@ public static class SpeciesScene
         return camera;
     }
 
-    /// <summary>Holds a body at a point of the view, at the size a diagram node gives it.</summary>
-    static void Cell(GameHost host, Camera camera, Vector2 viewport, GameObject body)
+    /// <summary>Holds a body at a point of the view, at the size a diagram node gives it; returns its screen point.</summary>
+    static Vector3 Cell(GameHost host, Camera camera, Vector2 viewport, GameObject body)
     {
         var cell = host.CreateObject("Cell");
         cell.Transform.Position = camera.ViewportToWorldPoint(new Vector3(viewport, Depth));
         cell.Transform.LocalScale = new Vector3(NodeSize);
         body.Transform.SetParent(cell.Transform, keepWorld: false);
+        return camera.ViewportToScreenPoint(new Vector3(viewport, Depth));
     }
+
+    static string Invariant(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);
 
     static void Label(Canvas canvas, GameObject body, Camera camera, UiTheme theme)
     {
