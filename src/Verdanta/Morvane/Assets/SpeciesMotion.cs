@@ -26,7 +26,7 @@ public static class SpeciesMotion
         ArgumentNullException.ThrowIfNull(anim);
         anim.AddState(Alive, (a, _) => Living(a, body, lift: 0, lean: 0));
         anim.AddState(Dying, (a, _) => Die(a, body));
-        anim.AddState(Hop, (a, t) => Living(a, body, lift: 0.2f * MathF.Abs(MathF.Sin(MathF.PI * t / (HopTime / 2))) * (t < HopTime ? 1 : 0), lean: 0));
+        anim.AddState(Hop, (a, t) => Living(a, body, lift: HopLift(t), lean: 0));
         anim.AddState(Wiggle, (a, t) => Living(a, body, lift: 0, lean: 13 * MathF.Sin(MathF.Tau * t / 0.55f) * MathF.Max(0, 1 - t / WiggleTime)));
         anim.AddAnyStateTransition(Dying, AnimatorCondition.Trigger(animal_object.DieTrigger));
         anim.AddTransition(Dying, Alive, AnimatorCondition.Trigger(animal_object.LiveTrigger));
@@ -35,6 +35,9 @@ public static class SpeciesMotion
         anim.AddTransition(Hop, Alive).ExitTime = HopTime;
         anim.AddTransition(Wiggle, Alive).ExitTime = WiggleTime;
     }
+
+    /// <summary>Two hops, each a half sine in the air.</summary>
+    static float HopLift(float t) => t < HopTime ? 0.2f * MathF.Abs(MathF.Sin(MathF.PI * t / (HopTime / 2))) : 0;
 
     /// <summary>A living body recovers from any slump, breathes, and may be lifted or leaned by an idle turn.</summary>
     static void Living(Animator anim, animal_object body, float lift, float lean)
@@ -55,15 +58,19 @@ public static class SpeciesMotion
 
     static float Breath(Animator anim, animal_object body) => MathF.Sin(MathF.Tau * (anim.Host.Time.Elapsed / BreathPeriod + body.BreathPhase));
 
-    /// <summary>The pose stands the mesh on its feet with its middle at the body's origin; a slump leans it over and sinks it.</summary>
+    /// <summary>
+    /// The pose stands the mesh on its feet with its middle at the body's origin; a body in the air
+    /// stretches and squashes as it lands; a slump leans it over and sinks it.
+    /// </summary>
     static void Pose(animal_object body, float breath, float lift, float lean)
     {
         float dead = body.Deadness;
+        float stretch = lift > 0 ? 0.4f * lift - 0.06f * MathF.Pow(1 - lift / 0.2f, 8) : 0;
         float height = body.smr.Mesh?.Bounds.Max.Y ?? 1;
         body.pose.LocalPosition = new Vector3(0, -height / 2 + lift - 0.04f * dead, 0);
         body.pose.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, (lean + 16 * dead) * MathF.PI / 180);
-        float tall = (1 + 0.035f * breath) * (1 - 0.14f * dead);
-        float wide = (1 - 0.018f * breath) * (1 + 0.05f * dead);
+        float tall = (1 + 0.035f * breath + stretch) * (1 - 0.14f * dead);
+        float wide = (1 - 0.018f * breath - stretch / 2) * (1 + 0.05f * dead);
         body.pose.LocalScale = new Vector3(wide, tall, wide);
     }
 }
