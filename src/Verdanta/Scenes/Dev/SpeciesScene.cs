@@ -35,7 +35,9 @@ public static class SpeciesScene
         var generator = SpeciesAppearance.Build(host);
         var canvas = UiFactory.Canvas(host, "Names", new Vector2(1280, 800), matchWidthOrHeight: 1);
         var theme = UiTheme.Default;
-        var report = new StringBuilder(Invariant($"species: {rows.Length * sizes.Length} bodies;"));
+        // The shared generator, seeded by the command line, picks the first species' seed, so another --seed shows other faces and names.
+        int firstSeed = host.Random.Range(0, int.MaxValue / 2);
+        var report = new StringBuilder(Invariant($"species: {rows.Length * sizes.Length} bodies from seed {firstSeed};"));
         for (int row = 0; row < rows.Length; row++)
         {
             var (title, plant, greed, dying) = rows[row];
@@ -46,7 +48,7 @@ public static class SpeciesScene
             heading.RectTransform.SetScreenPosition(new Vector2(Margin * canvas.ScaleFactor, camera.ViewportToScreenPoint(new Vector3(0, y, 0)).Y));
             for (int column = 0; column < sizes.Length; column++)
             {
-                var body = generator.GenerateSpecies(plant, sizes[column], greed, row * 7 + column * 3 + 1);
+                var body = generator.GenerateSpecies(plant, sizes[column], greed, firstSeed + row * sizes.Length + column);
                 var place = Cell(host, camera, new Vector2(0.3f + column * 0.15f, y), body);
                 if (dying) generator.KillSpecies(body);
                 report.Append(Invariant($" {body.Name} {(dying ? "dying" : "alive")} at pixel ({place.X:F0}, {host.Screen.Height - place.Y:F0})"));
