@@ -40,9 +40,18 @@ public sealed class animal_object : Component
 
     public static IReadOnlyCollection<animal_object> EnabledAnimals(GameHost host) => enabledAnimals.GetOrCreateValue(host);
 
-    public void Die() => anim.SetTrigger(DieTrigger);
+    /// <summary>Shows the body dying; of a "Die" and a "Live" in the same frame, the later one wins.</summary>
+    public void Die()
+    {
+        anim.ResetTrigger(LiveTrigger);
+        anim.SetTrigger(DieTrigger);
+    }
 
-    public void Live() => anim.SetTrigger(LiveTrigger);
+    public void Live()
+    {
+        anim.ResetTrigger(DieTrigger);
+        anim.SetTrigger(LiveTrigger);
+    }
 
     public void IdleAnimation()
     {

@@ -5,12 +5,16 @@ using Verdanta.Tests.Engine;
 
 namespace Verdanta.Tests.Morvane;
 
-/// <summary>A headless game with the appearance generator the scenes configure.</summary>
+/// <summary>A headless game with the appearance generator the scenes configure, its random idle animations off.</summary>
 sealed class AppearanceFixture : IDisposable
 {
     readonly HostFixture host = new();
 
-    public AppearanceFixture() => Generator = SpeciesAppearance.Build(host.Host);
+    public AppearanceFixture()
+    {
+        Generator = SpeciesAppearance.Build(host.Host);
+        Generator.idlePoisson = float.MaxValue;
+    }
 
     public animal_generator Generator { get; }
     public GameHost Host => host.Host;

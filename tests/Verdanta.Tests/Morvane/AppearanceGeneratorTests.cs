@@ -134,7 +134,6 @@ public sealed class AppearanceGeneratorTests
     public void ASpeciesGoingExtinctFadesAndSlumpsAndComesBackWhenRescued()
     {
         using var f = new AppearanceFixture();
-        f.Generator.idlePoisson = float.MaxValue;
         var species = f.Generator.GenerateSpecies(false, 0.5f, 0.5f, 8);
         var body = AppearanceFixture.Body(species);
         var living = AppearanceFixture.Colour(species);
@@ -154,11 +153,28 @@ public sealed class AppearanceGeneratorTests
         Assert.Equal(living, AppearanceFixture.Colour(species));
     }
 
+    [Theory]
+    [InlineData(true, "Alive")]
+    [InlineData(false, "Dying")]
+    public void OfAKillAndARescueInOneFrameTheLaterWins(bool rescueLast, string state)
+    {
+        using var f = new AppearanceFixture();
+        var species = f.Generator.GenerateSpecies(true, 0.5f, 0.5f, 4);
+        f.Generator.KillSpecies(species);
+        f.Steps(5);
+
+        if (rescueLast) f.Generator.KillSpecies(species);
+        f.Generator.RescueSpecies(species);
+        if (!rescueLast) f.Generator.KillSpecies(species);
+        f.Steps(5);
+
+        Assert.Equal(state, AppearanceFixture.Body(species).anim.Current!.Name);
+    }
+
     [Fact]
     public void IdleAnimationsPlayOnlyOnLivingBodiesAndReturnToAlive()
     {
         using var f = new AppearanceFixture();
-        f.Generator.idlePoisson = float.MaxValue;
         var living = AppearanceFixture.Body(f.Generator.GenerateSpecies(false, 0.5f, 0.5f, 8));
         var dying = AppearanceFixture.Body(f.Generator.GenerateSpecies(true, 0.5f, 0.5f, 9));
         f.Generator.KillSpecies(dying.GameObject);
