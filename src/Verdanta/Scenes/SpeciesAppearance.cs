@@ -1,6 +1,6 @@
 using Verdanta.Engine;
-using Verdanta.Morvane;
 using Verdanta.Engine.Animation;
+using Verdanta.Morvane;
 using Verdanta.Morvane.Assets;
 
 namespace Verdanta.Scenes;

@@ -16,6 +16,11 @@ public static class SpeciesScene
 {
     public static readonly Color Background = SandboxScene.Background;
 
+    /// <summary>The diagram's distance from its camera and the scale its nodes give a body.</summary>
+    const float Depth = 6;
+    const float NodeSize = 0.5f;
+    const float Margin = 24;
+
     static readonly float[] sizes = [0, 0.25f, 0.5f, 0.75f, 1];
 
     static readonly (string Title, bool Plant, float Greed, bool Dying)[] rows =
@@ -57,10 +62,6 @@ public static class SpeciesScene
         }
         host.Log.Info(report.ToString());
     }
-
-    const float Depth = 6;
-    const float NodeSize = 0.5f;
-    const float Margin = 24;
 
     static Camera MakeCamera(GameHost host)
     {
