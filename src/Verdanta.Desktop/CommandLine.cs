@@ -20,6 +20,7 @@ static class CommandLine
         new("--level", "IDX", "start in the level with this index", (o, v) => o with { Level = NonNegativeInt("--level", v) }),
         new("--sandbox", null, "start in the sandbox", (o, _) => o with { Sandbox = true }),
         new("--gallery", null, "show the gallery of parts", (o, _) => o with { Gallery = true }),
+        new("--species", null, "show a grid of generated species", (o, _) => o with { Species = true }),
         new("--engine-demo", null, "show the engine's 3-D pieces and effects on a loop", (o, _) => o with { EngineDemo = true }),
         new("--modeller", null, "show a creature and a potted plant from the modeller (N: new seed)", (o, _) => o with { Modeller = true }),
         new("--until-input-closes", null, "run until standard input closes, then save the screenshot and quit (for scripted tests)", (o, _) => o with { UntilInputCloses = true }),

@@ -14,6 +14,7 @@ sealed record DesktopOptions
     public bool Fullscreen { get; init; }
     public bool Sandbox { get; init; }
     public bool Gallery { get; init; }
+    public bool Species { get; init; }
     public int? Level { get; init; }
     public bool EngineDemo { get; init; }
     public bool Modeller { get; init; }

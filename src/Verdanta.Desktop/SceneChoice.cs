@@ -13,6 +13,7 @@ static class SceneChoice
     {
         if (options.Gallery) GalleryScene.Build(host);
         else if (options.Sandbox) SandboxScene.Build(host);
+        else if (options.Species) SpeciesScene.Build(host);
         else if (options.EngineDemo) EngineDemoScene.Build(host);
         else if (options.Modeller) ModellerScene.Build(host, options.Seed ?? host.Random.Range(0, int.MaxValue));
         else BuildGame(host, options, quit);

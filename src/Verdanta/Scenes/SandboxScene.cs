@@ -25,10 +25,14 @@ public static class SandboxScene
         var graph = MakeGraph(host, camera);
         var controls = host.CreateObject("Sandbox").AddComponent<SandboxControls>();
         controls.graph = graph;
-        controls.makeBody = new PlaceholderBodies(host).Make;
+        var appearance = SpeciesAppearance.Build(host);
+        controls.makeBody = (idx, isPlant) => appearance.GenerateSpecies(isPlant, SandboxTrait(idx * 3, 5), SandboxTrait(idx, 3), idx + 1);
         MakeHelp(host);
         return controls;
     }
+
+    /// <summary>Traits that step through their range as species are added, so the sandbox shows every size and a few greeds.</summary>
+    static float SandboxTrait(int step, int steps) => step % steps / (steps - 1f);
 
     static void MakeHelp(GameHost host)
     {
