@@ -84,4 +84,20 @@ public sealed class DeploymentSettingsTests : IDisposable
         Assert.Equal(new DeploymentSettings("https://a.test/Beta/", "<k/>", "s@a.test", "https://a.test/p"),
             DeploymentSettings.Load(path, new Log(sink)));
     }
+
+    [Theory]
+    [InlineData("", false)]
+    [InlineData(", \"allowPlainHttp\": true", true)]
+    [InlineData(", \"allowPlainHttp\": false", false)]
+    public void PlainHttpIsAllowedOnlyWhenTheFileSaysSo(string extra, bool allowed)
+    {
+        string path = Path.Join(directory, "settings.json");
+        File.WriteAllText(path, "{\"serverBaseAddress\": \"http://10.0.0.5/Beta/\", \"serverPublicKey\": \"\", "
+            + "\"supportEmail\": \"\", \"privacyPolicyAddress\": \"\"" + extra + "}");
+
+        var settings = DeploymentSettings.Load(path, new Log(sink));
+
+        Assert.Equal(allowed, settings.AllowPlainHttp);
+        Assert.Empty(sink.Entries);
+    }
 }
