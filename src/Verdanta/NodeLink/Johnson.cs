@@ -16,8 +16,7 @@ public class Johnson
     /// <summary>
     /// Links the circuit search may follow in one solve. The number of circuits can grow
     /// exponentially with the web, so the search stops here and keeps the longest loop found so
-    /// far. It is about a twentieth of a second of work, beyond every web of
-    /// a dozen animals.
+    /// far. It is some sixty milliseconds of work, more than the densest web of a dozen animals needs.
     /// </summary>
     public const long WorkBudget = 20_000_000;
 

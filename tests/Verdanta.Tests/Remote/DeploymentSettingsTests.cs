@@ -91,13 +91,12 @@ public sealed class DeploymentSettingsTests : IDisposable
     [InlineData(", \"allowPlainHttp\": false", false)]
     public void PlainHttpIsAllowedOnlyWhenTheFileSaysSo(string extra, bool allowed)
     {
-        string path = Path.Join(directory, "settings.json");
-        File.WriteAllText(path, "{\"serverBaseAddress\": \"http://10.0.0.5/Beta/\", \"serverPublicKey\": \"\", "
-            + "\"supportEmail\": \"\", \"privacyPolicyAddress\": \"\"" + extra + "}");
+        File.WriteAllText(Path.Join(directory, "settings.json"),
+            "{\"serverBaseAddress\": \"http://10.0.0.5/Beta/\", \"serverPublicKey\": \"<k/>\"" + extra + "}");
 
-        var settings = DeploymentSettings.Load(path, new Log(sink));
+        var settings = DeploymentSettings.Load(DeploymentSettings.ShippedPath, directory, new Log(sink));
 
         Assert.Equal(allowed, settings.AllowPlainHttp);
-        Assert.Empty(sink.Entries);
+        Assert.Empty(sink.Messages(Log.Level.Error));
     }
 }
