@@ -131,11 +131,14 @@ public sealed partial class DataManager
         }
     }
 
-    /// <summary>A planted queue file must not carry the stored credentials to another address; it is set aside unsent.</summary>
+    /// <summary>
+    /// A planted queue file must not carry the stored credentials to another address; it is set
+    /// aside unsent. While the deployment names no server nothing leaves, so every letter waits.
+    /// </summary>
     bool IsForOurServer(string path, OrderedDictionary<string, string> letter)
     {
         string? address = letter.GetValueOrDefault(Postman.AddressKey);
-        if (ServerAddress.IsUnder(address, settings.ServerBaseAddress))
+        if (!settings.NamesServer || ServerAddress.IsUnder(address, settings.ServerBaseAddress))
             return true;
         SetAsidePost(path, $"queued letter for '{address}', which is not under the server address {settings.ServerBaseAddress}");
         return false;
