@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using System.Text;
 using Verdanta.Engine.Events;
@@ -8,7 +9,8 @@ namespace Verdanta.Engine.UI;
 /// A single line of typed text. A press gives it the keyboard; typed characters are added at the
 /// end, Backspace removes the last one, Enter submits and lets go of the keyboard, and losing the
 /// keyboard in any way ends the edit. Tab is left to the form around it. In password mode the
-/// text shows as dots.
+/// text shows as dots. A character here is a whole text element (an emoji, a letter with its
+/// accents), so neither deleting nor the limit ever leaves half a surrogate pair.
 /// </summary>
 public sealed class InputField : Selectable, IFocusHandler
 {
@@ -38,7 +40,7 @@ public sealed class InputField : Selectable, IFocusHandler
 
     public Content ContentType { get; set; }
 
-    /// <summary>The most characters the field takes; 0 for no limit.</summary>
+    /// <summary>The most UTF-16 code units the field takes, cut between whole characters; 0 for no limit.</summary>
     public int CharacterLimit { get; set; }
 
     public bool IsFocused { get; private set; }
@@ -101,11 +103,11 @@ public sealed class InputField : Selectable, IFocusHandler
         typed.Clear().Append(value);
         foreach (char c in input.Typed)
         {
-            if (char.IsControl(c) || (CharacterLimit > 0 && typed.Length >= CharacterLimit)) continue;
-            typed.Append(c);
+            if (!char.IsControl(c)) typed.Append(c);
         }
-        if (BackspaceFires(input) && typed.Length > 0) typed.Length--;
-        if (typed.Length != value.Length || !typed.Equals(value.AsSpan())) Value = typed.ToString();
+        string edited = WithinLimit(typed.ToString());
+        if (BackspaceFires(input)) edited = edited[..LastCharacterStart(edited)];
+        if (edited != value) Value = edited;
         if (input.WasPressed(Key.Enter))
         {
             OnSubmit.Invoke(value);
@@ -130,12 +132,34 @@ public sealed class InputField : Selectable, IFocusHandler
 
     bool SetWithoutNotify(string? newValue)
     {
-        newValue ??= "";
-        if (CharacterLimit > 0 && newValue.Length > CharacterLimit) newValue = newValue[..CharacterLimit];
+        newValue = WithinLimit(newValue ?? "");
         if (newValue == value) return false;
         value = newValue;
         ShowText();
         return true;
+    }
+
+    /// <summary>The longest run of whole characters from the start that fits the limit.</summary>
+    string WithinLimit(string text)
+    {
+        if (CharacterLimit <= 0 || text.Length <= CharacterLimit) return text;
+        int end = 0;
+        while (end < text.Length)
+        {
+            int next = end + StringInfo.GetNextTextElementLength(text, end);
+            if (next > CharacterLimit) break;
+            end = next;
+        }
+        return text[..end];
+    }
+
+    /// <summary>Where the last whole character of <paramref name="text"/> begins; 0 for an empty text.</summary>
+    static int LastCharacterStart(string text)
+    {
+        int start = 0;
+        for (int next = 0; next < text.Length; next += StringInfo.GetNextTextElementLength(text, next))
+            start = next;
+        return start;
     }
 
     void ShowText()

@@ -124,6 +124,7 @@ public partial class Graph : Component
     public void ArchiveNode(int idx)
     {
         var node = LiveNode(idx);
+        AbandonGestureOn(node);
         if (focusedNode == node) ForceUnfocus();
         // Archived during another node's super-focus it may stand aside; it comes back in the layout.
         node.State = Node.PositionState.Stress;

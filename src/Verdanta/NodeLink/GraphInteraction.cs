@@ -29,6 +29,15 @@ public partial class Graph : IPointerDownHandler, IPointerUpHandler, IBeginDragH
     bool dragging;
     bool dragStartedThisGesture;
 
+    /// <summary>The press outline is on the pressed node until the release takes it off.</summary>
+    bool pressOutlined;
+
+    /// <summary>The direction of the link drag in progress, fixed when it started.</summary>
+    bool linkDragFromTarget;
+
+    /// <summary>A node of the gesture left the web; the rest of the gesture does nothing.</summary>
+    bool gestureAbandoned;
+
     public FocusState FocusedState { get; private set; }
     public bool AllowSuperfocus { get; set; }
     public bool DragFromTarget { get; set; }
@@ -212,10 +221,12 @@ public partial class Graph : IPointerDownHandler, IPointerUpHandler, IBeginDragH
     {
         if (!eventData.IsPrimary) return;
         dragStartedThisGesture = false;
+        gestureAbandoned = false;
         tweenNodes = false;
         pressedNode = ClosestSnappedNode(eventData);
         if (pressedNode is null) return;
         pressedNode.PushOutline(OutlineColour.Orange);
+        pressOutlined = true;
         if (tooltip is null) return;
         tooltip.Show(true);
         tooltip.SetPos(ScreenOf(pressedNode));
@@ -226,8 +237,9 @@ public partial class Graph : IPointerDownHandler, IPointerUpHandler, IBeginDragH
     public void Release(GraphPointer eventData)
     {
         if (!eventData.IsPrimary) return;
-        pressedNode?.PopOutline();
-        if (!dragStartedThisGesture)
+        if (pressOutlined) pressedNode?.PopOutline();
+        pressOutlined = false;
+        if (!dragStartedThisGesture && !gestureAbandoned)
         {
             if (pressedNode is not null)
             {
@@ -248,6 +260,7 @@ public partial class Graph : IPointerDownHandler, IPointerUpHandler, IBeginDragH
         dragging = true;
         if (!eventData.IsPrimary) return;
         dragStartedThisGesture = true;
+        if (gestureAbandoned) return;
         if (pressedNode is null)
         {
             tweenNodes = true;
@@ -265,6 +278,7 @@ public partial class Graph : IPointerDownHandler, IPointerUpHandler, IBeginDragH
 
     void StartLinkDrag(Node pressed)
     {
+        linkDragFromTarget = DragFromTarget;
         dummyTarget = Required(nodeTemplate, nameof(nodeTemplate)).Instantiate(yAxle);
         dummyTarget.GameObject.Name = "Dummy Target";
         dummyTarget.Transform.LocalScale = Vector3.Zero;
@@ -275,14 +289,14 @@ public partial class Graph : IPointerDownHandler, IPointerUpHandler, IBeginDragH
         dummyLink.Init(pressed, dummyTarget);
         dummyLink.GameObject.Name = "Dummy Link";
         // The dots always run from resource to consumer, whichever end the drag started from.
-        dummyLink.TileSpeed = DragFromTarget ? -minLinkFlow : minLinkFlow;
+        dummyLink.TileSpeed = linkDragFromTarget ? -minLinkFlow : minLinkFlow;
         pressed.PushOutline(OutlineColour.Orange);
         dummyLink.PushOutline(OutlineColour.Orange);
     }
 
     public void Drag(GraphPointer eventData)
     {
-        if (!eventData.IsPrimary) return;
+        if (!eventData.IsPrimary || gestureAbandoned) return;
         if (pressedNode is not null && dummyTarget is not null) DragLink(pressedNode, dummyTarget, dummyLink!, eventData);
         if (pressedNode is null && (eventData.IsMouse || eventData.TouchCount == 1)) UserRotate(eventData.Delta);
     }
@@ -302,7 +316,7 @@ public partial class Graph : IPointerDownHandler, IPointerUpHandler, IBeginDragH
         {
             tooltip?.SetPos(ScreenOf(n));
             potentialTarget = n;
-            var existing = DragFromTarget ? links[n.Idx, pressed.Idx] : links[pressed.Idx, n.Idx];
+            var existing = linkDragFromTarget ? links[n.Idx, pressed.Idx] : links[pressed.Idx, n.Idx];
             OutlineColour colour;
             if (existing is null)
             {
@@ -344,8 +358,8 @@ public partial class Graph : IPointerDownHandler, IPointerUpHandler, IBeginDragH
     /// <summary>Whether a link drag from <paramref name="pressed"/> may end on <paramref name="n"/>.</summary>
     bool Qualifies(Node pressed, Node n)
     {
-        var (source, target) = DragFromTarget ? (n, pressed) : (pressed, n);
-        bool allowed = DragFromTarget ? n.CanBeSource : n.CanBeTarget;
+        var (source, target) = linkDragFromTarget ? (n, pressed) : (pressed, n);
+        bool allowed = linkDragFromTarget ? n.CanBeSource : n.CanBeTarget;
         if (!allowed || links[target.Idx, source.Idx] is not null) return false;
         var existing = links[source.Idx, target.Idx];
         return existing is null || existing.Removable;
@@ -359,10 +373,7 @@ public partial class Graph : IPointerDownHandler, IPointerUpHandler, IBeginDragH
             if (potentialTarget is not null && pressed is not null) CompleteLinkDrag(pressed, potentialTarget);
             if (dummyTarget is not null)
             {
-                dummyLink!.GameObject.Destroy();
-                dummyTarget.GameObject.Destroy();
-                dummyLink = null;
-                dummyTarget = null;
+                DestroyDummies();
                 pressed?.PopOutline();
                 pressedNode = null;
             }
@@ -370,9 +381,47 @@ public partial class Graph : IPointerDownHandler, IPointerUpHandler, IBeginDragH
         dragging = false;
     }
 
+    void DestroyDummies()
+    {
+        dummyLink!.GameObject.Destroy();
+        dummyTarget!.GameObject.Destroy();
+        dummyLink = null;
+        dummyTarget = null;
+    }
+
+    /// <summary>
+    /// Ends the gesture when a node it holds leaves the web (a despawn during a hold, an undo
+    /// during a drag): every outline it pushed comes off, the temporary link goes, and the rest of
+    /// the gesture, up to its release, changes nothing.
+    /// </summary>
+    void AbandonGestureOn(Node node)
+    {
+        if (node != pressedNode && node != potentialTarget) return;
+        var pressed = pressedNode;
+        if (potentialTarget is not null)
+        {
+            pressed?.PopOutline();
+            potentialTarget.PopOutline();
+            potentialLink!.PopOutline();
+            potentialTarget = null;
+            potentialLink = null;
+        }
+        if (dummyTarget is not null)
+        {
+            DestroyDummies();
+            pressed?.PopOutline();
+        }
+        if (pressOutlined) pressed?.PopOutline();
+        pressOutlined = false;
+        pressedNode = null;
+        gestureAbandoned = true;
+        tweenNodes = true;
+        tooltip?.Show(false);
+    }
+
     void CompleteLinkDrag(Node pressed, Node potential)
     {
-        var (source, target) = DragFromTarget ? (potential.Idx, pressed.Idx) : (pressed.Idx, potential.Idx);
+        var (source, target) = linkDragFromTarget ? (potential.Idx, pressed.Idx) : (pressed.Idx, potential.Idx);
         pressed.PopOutline();
         potential.PopOutline();
         potentialLink!.PopOutline();

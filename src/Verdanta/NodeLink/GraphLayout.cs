@@ -146,6 +146,8 @@ public partial class Graph
             {
                 maxLoopIndices = [.. loopSolver.MaxLoopIndices];
                 NumMaxLoop = loopSolver.NumMaxLoop;
+                if (loopSolver.MaxLoopIsLowerBound)
+                    Host.Log.Warning($"loop search stopped at its work budget: the longest loop found, {MaxLoop}, is a lower bound");
             }
         }
         else

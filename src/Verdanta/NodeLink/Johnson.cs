@@ -13,6 +13,13 @@ namespace Verdanta.NodeLink;
 /// </remarks>
 public class Johnson
 {
+    /// <summary>
+    /// Links the circuit search may follow in one solve. The number of circuits can grow
+    /// exponentially with the web, so the search stops here and keeps the longest loop found so
+    /// far. It is some sixty milliseconds of work, more than the densest web of a dozen animals needs.
+    /// </summary>
+    public const long WorkBudget = 20_000_000;
+
     readonly Dictionary<int, int> denseIndex = [];
     readonly List<int> speciesIndex = [];
     readonly List<List<int>> johnsonOutgoing = [];
@@ -30,6 +37,7 @@ public class Johnson
     bool[] johnsonComponentIn = [];
     int nodeCount;
     int johnsonNumLongest;
+    long workLeft;
 
     /// <summary>The length of the longest loop; 0 when there is none.</summary>
     public int MaxLoop => johnsonLongestLoop.Count;
@@ -39,6 +47,9 @@ public class Johnson
 
     /// <summary>How many elementary circuits have length <see cref="MaxLoop"/>.</summary>
     public int NumMaxLoop => johnsonNumLongest;
+
+    /// <summary>The last search ran out of its work budget: a longer loop than <see cref="MaxLoop"/> may exist.</summary>
+    public bool MaxLoopIsLowerBound { get; private set; }
 
     /// <summary>Loads the graph; targets that are not among the indices are ignored.</summary>
     public void Init(IEnumerable<int> indices, Func<int, IEnumerable<int>> targets)
@@ -77,7 +88,9 @@ public class Johnson
     {
         longestDense.Clear();
         johnsonNumLongest = 0;
-        for (int s = 0; s < nodeCount; s++)
+        workLeft = WorkBudget;
+        MaxLoopIsLowerBound = false;
+        for (int s = 0; s < nodeCount && !MaxLoopIsLowerBound; s++)
         {
             JohnsonSCC(s);
             JohnsonSingleSource(s);
@@ -92,6 +105,7 @@ public class Johnson
     {
         johnsonLongestLoop.Clear();
         johnsonNumLongest = 0;
+        MaxLoopIsLowerBound = false;
     }
 
     void EnsureCapacity(int n)
@@ -186,6 +200,10 @@ public class Johnson
         var subset = johnsonOutgoingSubset[current];
         foreach (int w in subset)
         {
+            if (--workLeft < 0)
+                MaxLoopIsLowerBound = true;
+            if (MaxLoopIsLowerBound)
+                break;
             if (w == source)
             {
                 RecordCircuit();
@@ -196,20 +214,26 @@ public class Johnson
                 found = JohnsonDFS(source, w) || found;
             }
         }
+        // Out of budget, the search unwinds without the bookkeeping only a later step would need.
+        if (!MaxLoopIsLowerBound)
+            Settle(current, found, subset);
+        stackSize--;
+        return found;
+    }
+
+    /// <summary>Unblocks a node that led to a circuit, else makes each of its targets unblock it later.</summary>
+    void Settle(int current, bool found, List<int> subset)
+    {
         if (found)
         {
             JohnsonUnblock(current);
+            return;
         }
-        else
+        foreach (int w in subset)
         {
-            foreach (int w in subset)
-            {
-                if (!johnsonMap[w].Contains(current))
-                    johnsonMap[w].Add(current);
-            }
+            if (!johnsonMap[w].Contains(current))
+                johnsonMap[w].Add(current);
         }
-        stackSize--;
-        return found;
     }
 
     /// <summary>The first circuit of a new greatest length is kept, top of the stack first.</summary>

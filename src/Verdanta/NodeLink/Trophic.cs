@@ -7,6 +7,12 @@ namespace Verdanta.NodeLink;
 /// </summary>
 public class Trophic
 {
+    /// <summary>
+    /// Sweeps before the levels are taken from the equations directly. Small webs settle in a few
+    /// dozen; a web whose sweeps creep would need millions, and its float levels would stall.
+    /// </summary>
+    public const int MaxSweeps = 300;
+
     readonly Dictionary<int, int> chainLengths = [];
     readonly List<int> tallestNodes = [];
     readonly HashSet<int> basalNodes = [];
@@ -52,15 +58,24 @@ public class Trophic
         }
     }
 
-    /// <summary>Sweeps until no level moves by <paramref name="eps"/> or more, then rescales heights.</summary>
+    /// <summary>
+    /// Sweeps until no level moves by <paramref name="eps"/> or more, then rescales heights. When
+    /// <see cref="MaxSweeps"/> sweeps have not settled, the levels become the exact fixed point.
+    /// </summary>
     public void SolveTrophic(float eps)
     {
         // Sweeps stop once every level moves by less than eps; with eps at or below zero they never would.
         if (!(eps > 0)) throw new ArgumentOutOfRangeException(nameof(eps), eps, "the tolerance must be a positive number");
         if (LaplacianDetZero)
             return;
+        int sweeps = 1;
         while (!TrophicGaussSeidel(eps))
         {
+            if (++sweeps > MaxSweeps)
+            {
+                SolveLevelsDirectly();
+                break;
+            }
         }
         float a = MaxTrophicLevel - 1;
         float b = MaxChain + 0.5f;
@@ -138,6 +153,19 @@ public class Trophic
                     MaxChain = Math.Max(MaxChain, length);
                 }
             }
+        }
+    }
+
+    void SolveLevelsDirectly()
+    {
+        int[] nodes = [.. indices];
+        double[] levels = LevelEquations.Solve(nodes, Targets);
+        MaxTrophicLevel = 0;
+        for (int i = 0; i < nodes.Length; i++)
+        {
+            float level = (float)levels[i];
+            trophicLevels[nodes[i]] = level;
+            MaxTrophicLevel = Math.Max(MaxTrophicLevel, level);
         }
     }
 

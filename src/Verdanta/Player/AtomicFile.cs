@@ -14,7 +14,7 @@ static class AtomicFile
         string temporary = path + TemporarySuffix;
         try
         {
-            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (var stream = new FileStream(temporary, LocalFile.CreateOptions()))
             {
                 stream.Write(bytes);
                 stream.Flush(flushToDisk: true);

@@ -8,13 +8,19 @@ public sealed partial class DataManager
 {
     public const string PostExtension = ".post";
 
+    /// <summary>Added to a queue file that is set aside, so that no later pass reads it again.</summary>
+    public const string RejectedSuffix = ".rejected";
+
+    /// <summary>A letter is a few kilobytes; a queue file far larger is not one and is not read into memory.</summary>
+    public const long MaxPostBytes = 1024 * 1024;
+
     /// <summary>Writes <paramref name="data"/> as a new queue file named after the current local time in ticks.</summary>
     public void SavePost(OrderedDictionary<string, string> data)
     {
         WarnAboutQuotes(data);
         try
         {
-            Directory.CreateDirectory(dataDirectory);
+            LocalFile.CreateFolder(dataDirectory);
             AtomicFile.Write(FreePostPath(), Encoding.UTF8.GetBytes(PostFile.Format(data)), overwrite: false);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
@@ -24,8 +30,9 @@ public sealed partial class DataManager
     }
 
     /// <summary>
-    /// The queue's letters, oldest file first. A file without any pair is deleted; a file that
-    /// cannot be read is left for a later pass and the others are still read.
+    /// The queue's letters, oldest file first. A file without any pair is deleted; a file that is
+    /// too large or not a regular file is set aside; one that vanished is skipped; the others are
+    /// still read.
     /// </summary>
     public List<(string Path, OrderedDictionary<string, string> Letter)> ReadUnsentPosts()
     {
@@ -36,7 +43,7 @@ public sealed partial class DataManager
             if (letter is null)
                 continue;
             if (letter.Count == 0)
-                DeletePost(path);
+                DeleteGarbagePost(path);
             else
                 queue.Add((path, letter));
         }
@@ -60,28 +67,56 @@ public sealed partial class DataManager
         }
     }
 
+    /// <summary>Queue text is UTF-8 whatever its first bytes look like; a byte-order mark is not looked for.</summary>
     OrderedDictionary<string, string>? ReadPostFile(string path)
     {
         try
         {
-            return PostFile.Parse(File.ReadAllText(path, Encoding.UTF8));
+            return PostFile.Parse(Encoding.UTF8.GetString(LocalFile.ReadRegular(path, MaxPostBytes)));
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            log.Warning("could not read post: " + e.Message);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            SetAsidePost(path, "could not read post: " + e.Message);
+        }
+        return null;
+    }
+
+    /// <summary>Renames a queue file so that no pass reads it again; nothing in it is lost.</summary>
+    void SetAsidePost(string path, string reason)
+    {
+        string aside = path + RejectedSuffix;
+        try
+        {
+            File.Move(path, aside, overwrite: false);
+            log.Warning($"{reason}; set {path} aside as {aside}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Warning("could not read post: " + e.Message);
-            return null;
+            log.Warning($"{reason}; could not set {path} aside: {e.Message}");
         }
     }
 
-    void DeletePost(string path)
+    void DeleteGarbagePost(string path)
+    {
+        if (DeletePost(path))
+            log.Warning($"deleted queue file {path}: it holds no letter");
+    }
+
+    bool DeletePost(string path)
     {
         try
         {
             File.Delete(path);
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log.Warning("could not delete post: " + e.Message);
+            return false;
         }
     }
 

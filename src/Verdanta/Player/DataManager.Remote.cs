@@ -113,8 +113,35 @@ public sealed partial class DataManager
         if (sendingUnsent)
             return;
         sendingUnsent = true;
-        var queue = new Queue<(string Path, OrderedDictionary<string, string> Letter)>(ReadUnsentPosts());
-        SendQueued(queue);
+        InPass(() => SendQueued(new Queue<(string Path, OrderedDictionary<string, string> Letter)>(
+            ReadUnsentPosts().Where(entry => IsForOurServer(entry.Path, entry.Letter)))));
+    }
+
+    /// <summary>Whatever a step of a pass throws, the pass ends, so the next scene change can start another.</summary>
+    void InPass(Action step)
+    {
+        try
+        {
+            step();
+        }
+        catch (Exception e)
+        {
+            sendingUnsent = false;
+            log.Error("could not resend posts: " + e.Message);
+        }
+    }
+
+    /// <summary>
+    /// A planted queue file must not carry the stored credentials to another address; it is set
+    /// aside unsent. While the deployment names no server nothing leaves, so every letter waits.
+    /// </summary>
+    bool IsForOurServer(string path, OrderedDictionary<string, string> letter)
+    {
+        string? address = letter.GetValueOrDefault(Postman.AddressKey);
+        if (!settings.NamesServer || ServerAddress.IsUnder(address, settings.ServerBaseAddress))
+            return true;
+        SetAsidePost(path, $"queued letter for '{address}', which is not under the server address {settings.ServerBaseAddress}");
+        return false;
     }
 
     /// <summary>
@@ -132,8 +159,8 @@ public sealed partial class DataManager
             {
                 if (!returned)
                     immediate = success;
-                else if (AdvanceQueue(queue, success))
-                    SendQueued(queue);
+                else
+                    InPass(() => { if (AdvanceQueue(queue, success)) SendQueued(queue); });
             });
             returned = true;
             if (immediate is not bool success || !AdvanceQueue(queue, success))

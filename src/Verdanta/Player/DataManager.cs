@@ -1,3 +1,4 @@
+using System.Globalization;
 using Verdanta.Engine.Diagnostics;
 using Verdanta.Remote;
 
@@ -11,6 +12,9 @@ namespace Verdanta.Player;
 public sealed partial class DataManager
 {
     public const string PlayerFileName = "player.data";
+
+    /// <summary>Put between the record's name and the time when a record that cannot be read is kept aside.</summary>
+    public const string UnreadableInfix = ".unreadable-";
 
     /// <summary>A record is a few hundred bytes; anything far larger is not one and is not worth reading into memory.</summary>
     const long MaxRecordBytes = 16 * 1024 * 1024;
@@ -27,6 +31,9 @@ public sealed partial class DataManager
     PlayerDetails player = new();
     string playerPath = "";
     bool sendingUnsent;
+
+    /// <summary>Set when a record that could not be read could not be kept aside either; saving would destroy it.</summary>
+    bool unreadableRecordInPlace;
 
     /// <param name="dataDirectory">The persistent data directory.</param>
     /// <param name="randomRange">Draws an int in [min, max), as the shared random generator does.</param>
@@ -53,8 +60,12 @@ public sealed partial class DataManager
     public void InitPlayer()
     {
         playerPath = Path.Join(dataDirectory, PlayerFileName);
-        if (!LoadPlayerDetailsLocal())
-            player = new PlayerDetails();
+        RemoveStaleTemporaryFiles();
+        if (LoadPlayerDetailsLocal())
+            return;
+        player = new PlayerDetails();
+        if (Path.Exists(playerPath))
+            KeepUnreadableRecordAside();
     }
 
     public bool LoadPlayerDetailsLocal()
@@ -73,9 +84,14 @@ public sealed partial class DataManager
 
     public void SavePlayerDetailsLocal()
     {
+        if (unreadableRecordInPlace)
+        {
+            log.Error("could not save player: the unreadable record in its place is kept");
+            return;
+        }
         try
         {
-            Directory.CreateDirectory(dataDirectory);
+            LocalFile.CreateFolder(dataDirectory);
             AtomicFile.Write(RequirePlayerPath(), PlayerRecordCodec.Encode(player), overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
@@ -123,15 +139,56 @@ public sealed partial class DataManager
     public long? GetCachedMedian(int level_idx) =>
         player.cachedMedians.TryGetValue(level_idx, out long median) ? median : null;
 
-    byte[] ReadRecordFile()
+    byte[] ReadRecordFile() => LocalFile.ReadRegular(RequirePlayerPath(), MaxRecordBytes);
+
+    /// <summary>What the player had is never destroyed: a record that cannot be read moves aside before any save could replace it.</summary>
+    void KeepUnreadableRecordAside()
     {
-        using var stream = new FileStream(RequirePlayerPath(), FileMode.Open, FileAccess.Read, FileShare.Read);
-        if (stream.Length > MaxRecordBytes)
-            throw new InvalidDataException($"the file holds {stream.Length} bytes, too many for a player record");
-        var bytes = new byte[stream.Length];
-        stream.ReadExactly(bytes);
-        return bytes;
+        string aside = playerPath + UnreadableInfix + localNow().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        try
+        {
+            File.Move(playerPath, aside, overwrite: false);
+            log.Warning($"kept the unreadable player record as {aside}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            unreadableRecordInPlace = true;
+            log.Error($"could not keep the unreadable player record aside, so it will not be saved over: {e.Message}");
+        }
     }
+
+    /// <summary>Temporary files of an interrupted save, ours by their names: the record's and the queue's.</summary>
+    void RemoveStaleTemporaryFiles()
+    {
+        string[] stale;
+        try
+        {
+            stale = Directory.GetFiles(dataDirectory, "*" + AtomicFile.TemporarySuffix, SearchOption.TopDirectoryOnly)
+                .Where(path => IsOurs(Path.GetFileName(path)[..^AtomicFile.TemporarySuffix.Length]))
+                .ToArray();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return;
+        }
+        foreach (string path in stale)
+        {
+            try
+            {
+                File.Delete(path);
+                log.Info($"removed the temporary file of an interrupted save: {path}");
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                log.Warning($"could not remove temporary file {path}: {e.Message}");
+            }
+        }
+    }
+
+    static bool IsOurs(string name) =>
+        name == PlayerFileName
+        || (name.EndsWith(PostExtension, StringComparison.Ordinal) && name.Length > PostExtension.Length
+            && name[..^PostExtension.Length].All(char.IsAsciiDigit));
 
     /// <summary>Until <see cref="InitPlayer"/> has run there is no record file to touch.</summary>
     string RequirePlayerPath() =>

@@ -1,4 +1,5 @@
 using System.Formats.Cbor;
+using System.Text;
 
 namespace Verdanta.Player;
 
@@ -117,10 +118,14 @@ static class PlayerRecordCodec
         return scores;
     }
 
+    /// <summary>
+    /// CBOR text must be valid Unicode, so half a surrogate pair (a name cut inside an emoji)
+    /// is written as U+FFFD, as the UTF-8 round trip does, instead of failing every save.
+    /// </summary>
     static void WriteText(CborWriter writer, string name, string value)
     {
         writer.WriteTextString(name);
-        writer.WriteTextString(value);
+        writer.WriteTextString(Encoding.UTF8.GetString(Encoding.UTF8.GetBytes(value)));
     }
 
     static void WriteInt(CborWriter writer, string name, int value)

@@ -5,7 +5,8 @@ namespace Verdanta.Remote;
 
 /// <summary>
 /// What a deployment decides and the code must not: where the game server lives, the server's
-/// RSA public key (XML form), the support e-mail address and the privacy-policy page.
+/// RSA public key (XML form), the support e-mail address and the privacy-policy page; and, for a
+/// class server on a local network, whether letters may go over plain http (never by default).
 /// Shipped as Content/settings.json beside the game; a settings.json in the data directory
 /// replaces whichever of the values it holds, so a class can point the game at its own server
 /// without touching the installed files.
@@ -14,7 +15,8 @@ public sealed record DeploymentSettings(
     string ServerBaseAddress,
     string ServerPublicKey,
     string SupportEmail,
-    string PrivacyPolicyAddress)
+    string PrivacyPolicyAddress,
+    bool AllowPlainHttp = false)
 {
     public const string FileName = "settings.json";
 
@@ -38,7 +40,8 @@ public sealed record DeploymentSettings(
                 Read(root, "serverBaseAddress"),
                 Read(root, "serverPublicKey"),
                 Read(root, "supportEmail"),
-                Read(root, "privacyPolicyAddress"));
+                Read(root, "privacyPolicyAddress"),
+                root.TryGetProperty("allowPlainHttp", out var plain) && plain.GetBoolean());
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException
                                        or InvalidOperationException or KeyNotFoundException)
@@ -70,7 +73,8 @@ public sealed record DeploymentSettings(
                 ReadOptional(root, "serverBaseAddress") ?? ServerBaseAddress,
                 ReadOptional(root, "serverPublicKey") ?? ServerPublicKey,
                 ReadOptional(root, "supportEmail") ?? SupportEmail,
-                ReadOptional(root, "privacyPolicyAddress") ?? PrivacyPolicyAddress);
+                ReadOptional(root, "privacyPolicyAddress") ?? PrivacyPolicyAddress,
+                root.TryGetProperty("allowPlainHttp", out var plain) ? plain.GetBoolean() : AllowPlainHttp);
             log.Info($"deployment settings from {path}" + (settings.NamesServer ? ": server " + settings.ServerBaseAddress : ""));
             return settings;
         }

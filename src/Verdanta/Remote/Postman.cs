@@ -16,6 +16,11 @@ public sealed class Postman : ILetterSender, IDisposable
     /// <summary>The letter entry that holds the request's full address; it is not a form field.</summary>
     public const string AddressKey = "__address__";
 
+    /// <summary>The largest reply body read; the game's replies are a few lines of text.</summary>
+    public const int MaxReplyBytes = 64 * 1024;
+
+    public const string ReplyTooLargeText = "The server's reply is too large";
+
     /// <summary>Seconds per full turn of the activity icon while sending.</summary>
     public float spinPeriod = 1f;
 
@@ -33,7 +38,7 @@ public sealed class Postman : ILetterSender, IDisposable
         this.settings = settings;
         this.log = log;
         this.postToMainThread = postToMainThread;
-        this.http = http ?? new HttpClient { Timeout = TimeSpan.FromSeconds(30) };
+        this.http = http ?? new HttpClient(new SocketsHttpHandler { AllowAutoRedirect = false }) { Timeout = TimeSpan.FromSeconds(30) };
     }
 
     /// <summary>True while a form handed to <see cref="SendPost"/> is waiting or being sent.</summary>
@@ -150,24 +155,41 @@ public sealed class Postman : ILetterSender, IDisposable
         postToMainThread(() => Finish(form, success, text));
     }
 
+    /// <summary>
+    /// Sends one form and reads the status before any of the body. Redirects are not followed (a
+    /// form holding credentials must not be re-sent to another origin), so a redirect is a
+    /// failure like an error status; the body of a success is read up to <see cref="MaxReplyBytes"/>.
+    /// </summary>
     async Task<(bool Success, string Text)> Deliver(PendingForm form)
     {
         if (!Uri.TryCreate(form.Address, UriKind.Absolute, out var uri)
-            || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+            || !ServerAddress.MaySendTo(uri, settings.AllowPlainHttp))
             return (false, $"Invalid server address '{form.Address}'");
         try
         {
-            using var content = new FormUrlEncodedContent(form.Fields);
-            using var response = await http.PostAsync(uri, content).ConfigureAwait(false);
+            using var request = new HttpRequestMessage(HttpMethod.Post, uri) { Content = new FormUrlEncodedContent(form.Fields) };
+            using var response = await http.SendAsync(request, HttpCompletionOption.ResponseHeadersRead).ConfigureAwait(false);
             int status = (int)response.StatusCode;
-            if (status >= 400) return (false, ServerStatus.Message(status));
-            return (true, await response.Content.ReadAsStringAsync().ConfigureAwait(false));
+            if (status >= 300) return (false, ServerStatus.Message(status));
+            return await ReadCappedBody(response.Content).ConfigureAwait(false);
         }
         catch (Exception e) when (e is HttpRequestException or OperationCanceledException or IOException
                                        or InvalidOperationException or ArgumentException or NotSupportedException)
         {
             return (false, e.Message);
         }
+    }
+
+    static async Task<(bool Success, string Text)> ReadCappedBody(HttpContent content)
+    {
+        if (content.Headers.ContentLength > MaxReplyBytes) return (false, ReplyTooLargeText);
+        using var stream = await content.ReadAsStreamAsync().ConfigureAwait(false);
+        var body = new byte[MaxReplyBytes + 1];
+        int length = 0, read;
+        while (length < body.Length && (read = await stream.ReadAsync(body.AsMemory(length)).ConfigureAwait(false)) > 0)
+            length += read;
+        if (length > MaxReplyBytes) return (false, ReplyTooLargeText);
+        return (true, Encoding.UTF8.GetString(body, 0, length));
     }
 
     void Finish(PendingForm form, bool success, string text)

@@ -2,7 +2,7 @@ using System.Globalization;
 
 namespace Verdanta.Remote;
 
-/// <summary>The texts shown to the player for server replies of 400 and above.</summary>
+/// <summary>The texts shown to the player for server replies that did not take the form: a redirect, or a status of 400 and above.</summary>
 public static class ServerStatus
 {
     public static string Message(int status) => status switch

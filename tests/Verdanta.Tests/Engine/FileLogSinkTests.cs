@@ -18,4 +18,26 @@ public sealed class FileLogSinkTests
         Assert.Contains("started again", File.ReadAllText(path));
         Directory.Delete(directory, recursive: true);
     }
+
+    [Fact]
+    public void AFullDiskDropsLinesAndSaysSoOnceOnStandardError()
+    {
+        var complaints = new StringWriter();
+        var standardError = Console.Error;
+        Console.SetError(complaints);
+        try
+        {
+            using (var sink = new FileLogSink("/dev/full"))
+            {
+                sink.Write(Log.Level.Info, "first line");
+                sink.Write(Log.Level.Error, "second line");
+            }
+        }
+        finally
+        {
+            Console.SetError(standardError);
+        }
+
+        Assert.Single(complaints.ToString().Split('\n'), line => line.Contains("/dev/full", StringComparison.Ordinal));
+    }
 }

@@ -150,7 +150,7 @@ public sealed class GameManagerTests
     {
         using var game = new GameFixture();
         game.StartAtMenu();
-        File.WriteAllText(Path.Join(game.directory, "638000000000000000.post"), "\"a\":\"1\"\n");
+        File.WriteAllText(Path.Join(game.directory, "638000000000000000.post"), ShellFixture.QueuedLetter("1"));
         int lettersBefore = game.sender.letters.Count;
 
         game.platform.TapKey(Key.Escape);

@@ -42,6 +42,9 @@ sealed class ShellFixture : IDisposable
     public string[] PostFiles() =>
         [.. Directory.GetFiles(directory, "*.post").Select(Path.GetFileName).Order(StringComparer.Ordinal)!];
 
+    /// <summary>The text of a queue file whose letter "n" goes to the server's drag endpoint.</summary>
+    public static string QueuedLetter(string n) => $"\"n\":\"{n}\"\n\"__address__\":\"{BaseAddress}drag.php\"\n";
+
     public string WritePost(string name, string content)
     {
         string path = Path.Join(directory, name);

@@ -244,6 +244,38 @@ public class ModelTests
         Assert.Equal(-largeEaten + smallEaten * 0.5, cells[2], Math.Abs(cells[2]) * 1e-5);
     }
 
+    /// <summary>
+    /// A resource and its consumer of unequal masses, each rate worked out beforehand from the
+    /// rate laws with the default settings: mass 0.001^(1 - s) · 1000^s, metabolism r0 · m^-0.25
+    /// for a plant and -z0 · m^-0.25 for an animal, a search rate divided by the consumer's mass,
+    /// capture with the exponent 2 · p_v, and the efficiency of what is eaten.
+    /// </summary>
+    [Theory]
+    // resource is a plant, resource size, consumer size, a (eaten), e · a (gained), r of resource, r of consumer
+    [InlineData(true, 0.2, 0.8, 3.869020e-05, 7.738041e-06, 4.819435e-06, -1.472476e-08)]
+    [InlineData(true, 0.9, 0.3, 1.147099e-02, 2.294199e-03, 4.295326e-07, -8.280339e-08)]
+    [InlineData(false, 0.1, 0.7, 6.060346e-05, 3.030173e-05, -1.652145e-07, -2.079927e-08)]
+    [InlineData(false, 0.85, 0.25, 1.243075e-01, 6.215376e-02, -1.238934e-08, -9.841201e-08)]
+    public void FeedingAndMetabolismFollowTheRateLawsForUnequalMasses(
+        bool plantEaten, double resourceSize, double consumerSize, double eaten, double gained, double resourceRate, double consumerRate)
+    {
+        using var f = new ModelFixture();
+        f.Add(0, isProducer: plantEaten, size: resourceSize);
+        f.Add(1, isProducer: false, size: consumerSize);
+        f.Link(0, 1);
+        f.Solve();
+
+        string[] parts = ModelFixture.SavedText(f.Model).Split(':');
+        double[][] rows = [.. parts[0].Split(';').Select(Numbers)];
+        double[] minusR = Numbers(parts[1]);
+        Assert.Equal(-eaten, rows[0][1], eaten * 1e-5);
+        Assert.Equal(gained, rows[1][0], gained * 1e-5);
+        Assert.Equal(-resourceRate, minusR[0], Math.Abs(resourceRate) * 1e-5);
+        Assert.Equal(-consumerRate, minusR[1], Math.Abs(consumerRate) * 1e-5);
+    }
+
+    static double[] Numbers(string text) => [.. text.Split(',').Select(x => double.Parse(x, CultureInfo.InvariantCulture))];
+
     [Fact]
     public void EventsAreFoundByName()
     {

@@ -212,4 +212,21 @@ public class GraphLayoutTests
 
         Assert.Equal(-0.5f, f.Graph.XAxle.LocalPosition.X, 3);
     }
+
+    [Fact]
+    public void ALoopSearchOverItsBudgetStillLaysOutAndLogsALowerBound()
+    {
+        using var f = new GraphFixture();
+        f.Graph.FindLoops = true;
+        var web = JohnsonTests.NearTournament();
+        int layedOut = 0;
+        f.Graph.OnLayedOut.AddListener(() => layedOut++);
+
+        f.Build([.. web.Nodes], [.. web.Nodes.SelectMany(source => web.Targets(source).Select(target => (source, target)))]);
+
+        Assert.Equal(1, layedOut);
+        Assert.True(f.Graph.MaxLoop >= 3);
+        Assert.Contains(f.Warnings, line => line.Contains("lower bound", StringComparison.Ordinal)
+            && line.Contains(f.Graph.MaxLoop.ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal));
+    }
 }

@@ -86,4 +86,67 @@ public class JohnsonTests
         Assert.Equal(0, johnson.NumMaxLoop);
         Assert.Empty(johnson.MaxLoopIndices);
     }
+
+    /// <summary>
+    /// Six plants and sixteen animals that nearly all eat each other one way round: animal i eats
+    /// the next seven animals round a circle (and across to the opposite one from the first half),
+    /// and each plant feeds three animals. Its circuits are far too many to enumerate.
+    /// </summary>
+    internal static FoodWebFixture NearTournament()
+    {
+        const int plants = 6, animals = 16;
+        var links = new List<(int, int)>();
+        for (int p = 0; p < plants; p++)
+        {
+            for (int k = 0; k < 3; k++) links.Add((p, plants + (3 * p + k) % animals));
+        }
+        for (int i = 0; i < animals; i++)
+        {
+            for (int d = 1; d <= 7; d++) links.Add((plants + (i + d) % animals, plants + i));
+            if (i < animals / 2) links.Add((plants + i + animals / 2, plants + i));
+        }
+        return new FoodWebFixture(Enumerable.Range(0, plants + animals), [.. links]);
+    }
+
+    [Fact]
+    public async Task AWebWithTooManyCircuitsStopsAtTheBudgetWithARealLoopAsALowerBound()
+    {
+        var web = NearTournament();
+        var johnson = new Johnson();
+        johnson.Init(web.Nodes, web.Targets);
+
+        var search = Task.Run(johnson.SolveLoop);
+        Assert.Same(search, await Task.WhenAny(search, Task.Delay(TimeSpan.FromSeconds(60))));
+
+        Assert.True(johnson.MaxLoopIsLowerBound);
+        var loop = johnson.MaxLoopIndices;
+        Assert.True(loop.Count >= 3);
+        Assert.Equal(loop.Count, loop.Distinct().Count());
+        for (int k = 0; k < loop.Count; k++)
+            Assert.Contains(loop[(k + 1) % loop.Count], web.Targets(loop[k]));
+    }
+
+    /// <summary>Every pair of animals linked one way, the way drawn at random: the densest web the drag rules allow.</summary>
+    static FoodWebFixture Tournament(int animals, int seed)
+    {
+        var random = new Random(seed);
+        var links = new List<(int, int)>();
+        for (int a = 0; a < animals; a++)
+        {
+            for (int b = a + 1; b < animals; b++) links.Add(random.Next(2) == 0 ? (a, b) : (b, a));
+        }
+        return new FoodWebFixture(Enumerable.Range(0, animals), [.. links]);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void TheDensestWebOfMoreAnimalsThanAnyLevelAllowsIsSearchedExactly(int seed)
+    {
+        var johnson = Solved(Tournament(12, seed));
+
+        Assert.False(johnson.MaxLoopIsLowerBound);
+        Assert.True(johnson.MaxLoop >= 3);
+    }
 }

@@ -138,4 +138,56 @@ public class TrophicTests
         Assert.Equal(0f, trophic.GetScaledTrophicLevel(C));
         Assert.Equal(1f, trophic.GetScaledTrophicLevel(A));
     }
+
+    /// <summary>
+    /// A plant and a column of consumers, consumer k eating k - 1 and every consumer above k + 1
+    /// (consumer 0 eats the plant): every node is reached, yet sweeps from the previous levels
+    /// creep towards the fixed point by ever smaller steps.
+    /// </summary>
+    internal static FoodWebFixture SlowColumn(int consumers)
+    {
+        const int plant = 0;
+        var links = new List<(int, int)> { (plant, 1) };
+        for (int k = 1; k < consumers; k++)
+            links.Add((k, k + 1));
+        for (int k = 0; k < consumers; k++)
+        {
+            for (int above = k + 2; above < consumers; above++)
+                links.Add((above + 1, k + 1));
+        }
+        return new FoodWebFixture(Enumerable.Range(0, consumers + 1), [.. links]);
+    }
+
+    /// <summary>The levels from the level equations themselves: a basal node at 1, every other at 1 plus the mean of its resources.</summary>
+    static double[] ExactLevels(FoodWebFixture web, int n)
+    {
+        var equations = MathNet.Numerics.LinearAlgebra.Matrix<double>.Build.DenseIdentity(n);
+        var incoming = new int[n];
+        foreach (int source in web.Nodes)
+        {
+            foreach (int target in web.Targets(source)) incoming[target]++;
+        }
+        foreach (int source in web.Nodes)
+        {
+            foreach (int target in web.Targets(source)) equations[target, source] -= 1.0 / incoming[target];
+        }
+        return [.. equations.Solve(MathNet.Numerics.LinearAlgebra.Vector<double>.Build.Dense(n, 1.0))];
+    }
+
+    [Theory]
+    [InlineData(10)]
+    [InlineData(12)]
+    public void AWebWhoseSweepsCreepGetsTheExactLevels(int consumers)
+    {
+        var web = SlowColumn(consumers);
+        double[] exact = ExactLevels(web, consumers + 1);
+
+        var trophic = Solved(web);
+
+        double top = exact.Max();
+        Assert.Equal(top, trophic.MaxTrophicLevel, top * 1e-5);
+        double scaling = top - 1 > trophic.MaxChain + 0.5 ? (trophic.MaxChain + 0.5) / (top - 1) : 1;
+        for (int idx = 0; idx <= consumers; idx++)
+            Assert.Equal(scaling * (exact[idx] - 1), trophic.GetScaledTrophicLevel(idx), 1e-4);
+    }
 }

@@ -114,7 +114,8 @@ public sealed class PlayerRecordTests : IDisposable
         File.WriteAllBytes(fixture.PlayerFile, content);
         using var reopened = new ShellFixture(existingDirectory: fixture.directory);
         AssertSameRecord(new PlayerDetails(), reopened.data.Player);
-        Assert.StartsWith("could not load player: ", Assert.Single(reopened.Warnings));
+        Assert.StartsWith("could not load player: ", reopened.Warnings.First());
+        Assert.StartsWith("kept the unreadable player record as ", reopened.Warnings.Last());
         Assert.False(reopened.data.LoadPlayerDetailsLocal(), kind);
     }
 

@@ -84,4 +84,19 @@ public sealed class DeploymentSettingsTests : IDisposable
         Assert.Equal(new DeploymentSettings("https://a.test/Beta/", "<k/>", "s@a.test", "https://a.test/p"),
             DeploymentSettings.Load(path, new Log(sink)));
     }
+
+    [Theory]
+    [InlineData("", false)]
+    [InlineData(", \"allowPlainHttp\": true", true)]
+    [InlineData(", \"allowPlainHttp\": false", false)]
+    public void PlainHttpIsAllowedOnlyWhenTheFileSaysSo(string extra, bool allowed)
+    {
+        File.WriteAllText(Path.Join(directory, "settings.json"),
+            "{\"serverBaseAddress\": \"http://10.0.0.5/Beta/\", \"serverPublicKey\": \"<k/>\"" + extra + "}");
+
+        var settings = DeploymentSettings.Load(DeploymentSettings.ShippedPath, directory, new Log(sink));
+
+        Assert.Equal(allowed, settings.AllowPlainHttp);
+        Assert.Empty(sink.Messages(Log.Level.Error));
+    }
 }

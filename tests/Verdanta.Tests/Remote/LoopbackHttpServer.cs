@@ -16,13 +16,16 @@ sealed class LoopbackHttpServer : IDisposable
     readonly CancellationTokenSource stop = new();
     readonly int status;
     readonly string body;
+    readonly string extraHeaders;
     readonly List<Request> requests = [];
     readonly Task serving;
 
-    public LoopbackHttpServer(int status, string body)
+    /// <param name="extraHeaders">Header lines added to every reply, each ending in "\r\n".</param>
+    public LoopbackHttpServer(int status, string body, string extraHeaders = "")
     {
         this.status = status;
         this.body = body;
+        this.extraHeaders = extraHeaders;
         listener.Start();
         serving = Task.Run(Serve);
     }
@@ -77,7 +80,7 @@ sealed class LoopbackHttpServer : IDisposable
 
         byte[] reply = Encoding.UTF8.GetBytes(body);
         byte[] head = Encoding.ASCII.GetBytes(
-            $"HTTP/1.1 {status} Status\r\nContent-Type: text/plain; charset=utf-8\r\nContent-Length: {reply.Length}\r\nConnection: close\r\n\r\n");
+            $"HTTP/1.1 {status} Status\r\nContent-Type: text/plain; charset=utf-8\r\nContent-Length: {reply.Length}\r\n{extraHeaders}Connection: close\r\n\r\n");
         await stream.WriteAsync(head);
         await stream.WriteAsync(reply);
     }

@@ -125,7 +125,7 @@ public sealed class PostmanTests : IDisposable
     }
 
     [Fact]
-    public void ARedirectOrOtherStatusBelow400CountsAsSuccess()
+    public void AStatusBelow300WithoutABodyCountsAsSuccess()
     {
         using var server = new LoopbackHttpServer(204, "");
 
@@ -133,6 +133,85 @@ public sealed class PostmanTests : IDisposable
         mainThread.RunNext();
 
         Assert.Equal([(true, "")], answers);
+    }
+
+    [Fact]
+    public void ARedirectIsNotFollowedAndTheFormIsNotDelivered()
+    {
+        using var elsewhere = new LoopbackHttpServer(200, "taken");
+        using var server = new LoopbackHttpServer(307, "", $"Location: {elsewhere.Address("steal.php")}\r\n");
+        using var sender = new Postman(DeploymentSettings.Empty, Log.Silent, mainThread.Post);
+
+        sender.SendPost(server.Address("Beta/login.php"), Form, Record);
+        mainThread.RunNext();
+
+        Assert.Equal([(false, "Could not connect to server (307)")], answers);
+        Assert.Single(server.Requests);
+        Assert.Empty(elsewhere.Requests);
+    }
+
+    [Theory]
+    [InlineData("http://example.test/Beta/login.php", false, false)]
+    [InlineData("http://example.test/Beta/login.php", true, true)]
+    [InlineData("https://example.test/Beta/login.php", false, true)]
+    [InlineData("http://localhost:9/Beta/login.php", false, true)]
+    [InlineData("http://[::1]:9/Beta/login.php", false, true)]
+    public void PlainHttpGoesOnlyToLoopbackOrWhereTheSettingsAllowIt(string address, bool allowPlainHttp, bool sent)
+    {
+        var handler = new ScriptedHandler(_ => new HttpResponseMessage(HttpStatusCode.OK) { Content = new StringContent("fine") });
+        var settings = DeploymentSettings.Empty with { AllowPlainHttp = allowPlainHttp };
+        using var sender = new Postman(settings, Log.Silent, mainThread.Post, new HttpClient(handler));
+
+        sender.SendPost(address, Form, Record);
+        mainThread.RunNext();
+
+        Assert.Equal(sent, answers.Single().Success);
+        Assert.Equal(sent ? 1 : 0, handler.Requests);
+    }
+
+    [Fact]
+    public void AnErrorStatusIsAnsweredWithoutReadingItsBody()
+    {
+        var handler = new ScriptedHandler(_ => new HttpResponseMessage(HttpStatusCode.InternalServerError)
+        {
+            Content = new StreamContent(new UnreadableStream()),
+        });
+        using var sender = NewPostman(new HttpClient(handler));
+
+        sender.SendPost("http://127.0.0.1:9/a.php", Form, Record);
+        mainThread.RunNext();
+
+        Assert.Equal([(false, "Internal server error (500)\nPlease try again later")], answers);
+    }
+
+    [Theory]
+    [InlineData(Postman.MaxReplyBytes, true)]
+    [InlineData(Postman.MaxReplyBytes + 1, false)]
+    public void AReplyBodyLargerThanTheCapIsAFailure(int length, bool accepted)
+    {
+        var handler = new ScriptedHandler(_ => new HttpResponseMessage(HttpStatusCode.OK)
+        {
+            Content = new StreamContent(new MemoryStream(new byte[length])),
+        });
+        using var sender = NewPostman(new HttpClient(handler));
+
+        sender.SendPost("http://127.0.0.1:9/a.php", Form, Record);
+        mainThread.RunNext();
+
+        var (success, text) = Assert.Single(answers);
+        Assert.Equal(accepted, success);
+        Assert.Equal(accepted ? length : Postman.ReplyTooLargeText.Length, text!.Length);
+    }
+
+    /// <summary>A body that fails the test if anyone reads it.</summary>
+    sealed class UnreadableStream : MemoryStream
+    {
+        public override int Read(byte[] buffer, int offset, int count) => throw new InvalidOperationException("the body was read");
+        public override int Read(Span<byte> buffer) => throw new InvalidOperationException("the body was read");
+        public override Task<int> ReadAsync(byte[] buffer, int offset, int count, CancellationToken cancellationToken) =>
+            throw new InvalidOperationException("the body was read");
+        public override ValueTask<int> ReadAsync(Memory<byte> buffer, CancellationToken cancellationToken = default) =>
+            throw new InvalidOperationException("the body was read");
     }
 
     [Theory]
@@ -195,8 +274,15 @@ public sealed class PostmanTests : IDisposable
     /// <summary>Answers each request at once with what the script says for its address.</summary>
     sealed class ScriptedHandler(Func<Uri, HttpResponseMessage> script) : HttpMessageHandler
     {
-        protected override Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken) =>
-            Task.FromResult(script(request.RequestUri!));
+        int requests;
+
+        public int Requests => Volatile.Read(ref requests);
+
+        protected override Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken)
+        {
+            Interlocked.Increment(ref requests);
+            return Task.FromResult(script(request.RequestUri!));
+        }
     }
 
     [Fact]

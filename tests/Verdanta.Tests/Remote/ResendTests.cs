@@ -11,9 +11,9 @@ public sealed class ResendTests : IDisposable
 
     public ResendTests()
     {
-        fixture.WritePost("1.post", "\"n\":\"one\"\n");
-        fixture.WritePost("2.post", "\"n\":\"two\"\n");
-        fixture.WritePost("3.post", "\"n\":\"three\"\n");
+        fixture.WritePost("1.post", ShellFixture.QueuedLetter("one"));
+        fixture.WritePost("2.post", ShellFixture.QueuedLetter("two"));
+        fixture.WritePost("3.post", ShellFixture.QueuedLetter("three"));
     }
 
     public void Dispose() => fixture.Dispose();
@@ -68,7 +68,7 @@ public sealed class ResendTests : IDisposable
         Assert.False(Data.SendingUnsent);
         Assert.Empty(Sender.letters);
 
-        fixture.WritePost("4.post", "\"n\":\"four\"\n");
+        fixture.WritePost("4.post", ShellFixture.QueuedLetter("four"));
         Sender.answer = _ => (true, null);
         Data.SendUnsentPost();
         Assert.Equal(["four"], Sent);

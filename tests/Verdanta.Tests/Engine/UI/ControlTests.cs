@@ -205,6 +205,38 @@ public class ControlTests
         Assert.Equal("abc", field.Value);
     }
 
+    [Theory]
+    [InlineData("ab\U0001F43B", 0, "ab")]
+    [InlineData("ae\u0301", 0, "a")]
+    [InlineData("ab\U0001F43Bc", 3, "a")]
+    [InlineData("ab\U0001F43Bc", 4, "ab")]
+    public void Backspace_and_the_limit_take_whole_characters_never_half_a_pair(string typed, int limit, string left)
+    {
+        using var ui = new UiFixture();
+        var field = UiFactory.InputField(ui.Root, "Name");
+        field.CharacterLimit = limit;
+
+        field.Focus();
+        ui.Platform.Type(typed);
+        ui.Step();
+        ui.Platform.TapKey(Key.Backspace);
+        ui.Step();
+
+        Assert.Equal(left, field.Value);
+    }
+
+    [Fact]
+    public void A_value_set_past_the_limit_is_cut_between_characters()
+    {
+        using var ui = new UiFixture();
+        var field = UiFactory.InputField(ui.Root, "Name");
+        field.CharacterLimit = 3;
+
+        field.Value = "ab\U0001F43B";
+
+        Assert.Equal("ab", field.Value);
+    }
+
     [Fact]
     public void A_drop_down_opens_over_everything_and_a_click_on_an_option_chooses_it()
     {
