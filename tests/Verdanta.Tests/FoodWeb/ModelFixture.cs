@@ -60,9 +60,15 @@ sealed class ModelFixture : IDisposable
     public void Steps(int frames) => host.Steps(frames);
 
     /// <summary>Steps frames until no solve is pending or running; with real workers that takes a varying number.</summary>
-    public void Settle(int maxFrames = 1_000_000)
+    /// <summary>
+    /// Steps frames until the model has published its solve. With real workers that waits on the
+    /// thread pool, so the bound is a generous stretch of wall-clock time, not a count of frames
+    /// that a busy machine could run through before the worker even starts.
+    /// </summary>
+    public void Settle()
     {
-        for (int frame = 0; frame < maxFrames && !Model.EquilibriumSolved; frame++) Host.Step();
+        var patience = System.Diagnostics.Stopwatch.StartNew();
+        while (!Model.EquilibriumSolved && patience.Elapsed < TimeSpan.FromSeconds(60)) Host.Step();
         Assert.True(Model.EquilibriumSolved, "the model never settled");
     }
 
