@@ -323,10 +323,12 @@ public sealed class Constraints : Component, IPointerDownHandler, IPointerUpHand
         unhovered.Invoke();
     }
 
+    /// <summary>From the frame after the press, once a frame: the message, its place, and the hovers.</summary>
     IEnumerator FollowPointer()
     {
         while (true)
         {
+            yield return null;
             var pointer = PointerPosition();
             error.Value = GetErrorMessage();
             error.RectTransform.SetScreenPosition(pointer);
@@ -344,7 +346,6 @@ public sealed class Constraints : Component, IPointerDownHandler, IPointerUpHand
                 loopHovered = true;
                 OnLoopHovered.Invoke();
             }
-            yield return null;
         }
     }
 
