@@ -34,6 +34,25 @@ public sealed partial class SandboxTests
         Assert.True(LinkPixels(shot, after[0], after[1]) > 10, "no link drawn between the two species");
     }
 
+    [InputFact]
+    public void ControlZUndoesTheLastLink()
+    {
+        using var game = GameWindow.Start("--sandbox", "--size", $"{Width}x{Height}");
+        game.MoveTo(640, 600);
+        game.Key("p", "a");
+        var places = RestingPlaces(game.WaitForLine(line => IsRestLine(line, 2), "two species at rest"));
+        game.Drag(Pixel(places[0]), Pixel(places[1]));
+        game.WaitForLog("sandbox: linked 0 -> 1");
+        game.WaitForLog("sandbox: laid out 2 species, 1 links");
+
+        game.Key("ctrl+z");
+        var undo = game.WaitForLog("sandbox: undid a move; actions ");
+        game.WaitForLog("sandbox: laid out 2 species, 0 links");
+        game.Finish();
+
+        Assert.Matches(@"actions \d+\+0;\d+\+1;\d+\*0,1;\d+<$", undo);
+    }
+
     static bool IsRestLine(string line, int species) =>
         line.Contains("sandbox: at rest;", StringComparison.Ordinal) && RestPattern().Count(line) == species;
 
