@@ -15,7 +15,7 @@ namespace Verdanta.Scenes;
 /// </summary>
 public sealed class SandboxPlay : Component
 {
-    public const int MinEdges = 2, MinChain = 2, MinLoop = 0;
+    public const int MinEdges = 2, MinChain = 1, MinLoop = 0;
     public const long TwoStarScore = 1000, ThreeStarScore = 1150;
     public const double MainMultiplier = 1000, AltMultiplier = 100;
 
