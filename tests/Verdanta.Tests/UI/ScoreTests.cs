@@ -213,4 +213,22 @@ public sealed class ScoreTests
         rig.Frame(150);
         Assert.Equal(2, rig.Score.HighestStars);
     }
+
+    [Fact]
+    public void AStarPlaysItsGetToneAsItFillsAndItsLoseToneAsItEmpties()
+    {
+        using var rig = new Rig();
+        rig.Score.SetStarThresholds(null, 100, 200);
+        var sound = rig.Score.star1.GameObject.GetComponent<Verdanta.Engine.AudioSource>()!;
+        rig.Frame(50);
+        rig.Frame(50);
+        Assert.True(sound.IsPlaying);
+        Assert.Equal("star get", sound.Clip!.Name);
+
+        rig.satisfied = false;
+        rig.Frame(50);
+        rig.Frame(50);
+        Assert.Equal("star lose", sound.Clip!.Name);
+        Assert.Equal("Empty", rig.Score.star1.Current!.Name);
+    }
 }
