@@ -1,4 +1,4 @@
-using Verdanta.Player;
+using Verdanta.Remote;
 using Verdanta.Scenes;
 using Verdanta.Tests.Flow;
 using Verdanta.UI;
@@ -14,12 +14,12 @@ public sealed class ResearchRankTests
     {
         using var game = new GameFixture();
         game.StartAtMenu();
-        game.sender.answer = letter => letter[DataManager.AddressKey].EndsWith("rank.php", StringComparison.Ordinal) ? (answered, rank) : (false, null);
+        game.sender.answer = letter => letter[Postman.AddressKey].EndsWith("rank.php", StringComparison.Ordinal) ? (answered, rank) : (false, null);
         var score = PlayPanels.BuildScore(game.host);
 
         ResearchRank.Follow(score, game.Manager, 201, 700);
 
-        var addresses = game.sender.letters.Select(l => l[DataManager.AddressKey]).ToList();
+        var addresses = game.sender.letters.Select(l => l[Postman.AddressKey]).ToList();
         Assert.EndsWith("medians.php", addresses[0], StringComparison.Ordinal);
         Assert.EndsWith("rank.php", addresses[1], StringComparison.Ordinal);
         Assert.Equal("0", game.sender.letters[1]["score"]);
