@@ -103,27 +103,10 @@ public sealed class Recorder : Component
     public void GreedSet(int idx, int prev, int current, Action<int, int> SetGreed) =>
         TraitSet(Move.Type.Greed, "g", idx, prev, current, SetGreed);
 
-    public void Undo()
-    {
-        if (undos.Count == 0) return;
-        var move = undos.Pop();
-        move.Undo();
-        redos.Push(move);
-        undoButton.Interactable = undos.Count > 0;
-        redoButton.Interactable = true;
-        Finished(move, "<");
-    }
+    public void Undo() => Transfer(undos, redos, move => move.Undo, "<");
 
-    public void Redo()
-    {
-        if (redos.Count == 0) return;
-        var move = redos.Pop();
-        move.Redo();
-        undos.Push(move);
-        redoButton.Interactable = redos.Count > 0;
-        undoButton.Interactable = true;
-        Finished(move, ">");
-    }
+    /// <summary>Does the last undone move again; it stays undoable, and the other undone moves stay redoable.</summary>
+    public void Redo() => Transfer(redos, undos, move => move.Redo, ">");
 
     /// <summary>The whole log, entries joined by ";".</summary>
     public string GetActions() => string.Join(';', record);
@@ -178,8 +161,15 @@ public sealed class Recorder : Component
         redoButton.Interactable = false;
     }
 
-    void Finished(Move move, string action)
+    /// <summary>Takes the top move of one stack, runs it one way and keeps it on the other stack.</summary>
+    void Transfer(Stack<Move> from, Stack<Move> to, Func<Move, Action> run, string action)
     {
+        if (from.Count == 0) return;
+        var move = from.Pop();
+        run(move)();
+        to.Push(move);
+        undoButton.Interactable = undos.Count > 0;
+        redoButton.Interactable = redos.Count > 0;
         if (move.type is Move.Type.Size or Move.Type.Greed) OnSpeciesTraitsChanged.Invoke(move.idx);
         RecordAction(action);
         OnUndoOrRedo.Invoke();

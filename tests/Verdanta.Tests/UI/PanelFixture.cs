@@ -2,7 +2,7 @@ using System.Numerics;
 using Verdanta.Engine;
 using Verdanta.Engine.UI;
 using Verdanta.Scenes;
-using Verdanta.Tests.Engine;
+using Verdanta.Tests.Engine.UI;
 using Verdanta.UI;
 
 namespace Verdanta.Tests.UI;
@@ -10,7 +10,7 @@ namespace Verdanta.Tests.UI;
 /// <summary>The play screen's panels as the play scene builds them, on a headless 1280 × 720 host.</summary>
 sealed class PanelFixture : IDisposable
 {
-    readonly HostFixture fixture = new();
+    readonly UiFixture ui = new();
 
     public PanelFixture()
     {
@@ -20,13 +20,13 @@ sealed class PanelFixture : IDisposable
         Step();
     }
 
-    public GameHost Host => fixture.Host;
-    public HeadlessPlatform Platform => fixture.Platform;
+    public GameHost Host => ui.Host;
+    public HeadlessPlatform Platform => ui.Platform;
     public Constraints Constraints { get; }
     public Score Score { get; }
     public Recorder Recorder { get; }
 
-    public void Step(int frames = 1) => fixture.Steps(frames);
+    public void Step(int frames = 1) => ui.Step(frames);
 
     /// <summary>Game time passed in the largest time step.</summary>
     public void StepSeconds(float seconds)
@@ -36,30 +36,11 @@ sealed class PanelFixture : IDisposable
 
     public static Vector2 Centre(RectTransform rt) => rt.ToScreen(rt.Rect.Min + rt.Rect.Size / 2);
 
-    public void Press(Vector2 at)
-    {
-        Platform.MoveMouse(at);
-        Platform.PressMouse();
-        Step();
-    }
+    public void Press(Vector2 at) => ui.Press(at);
+    public void MoveTo(Vector2 at) => ui.MoveTo(at);
+    public void Release() => ui.Release();
 
-    public void MoveTo(Vector2 at)
-    {
-        Platform.MoveMouse(at);
-        Step();
-    }
+    public void Click(Component target) => ui.Click(Centre(target.GameObject.GetComponent<RectTransform>()!));
 
-    public void Release()
-    {
-        Platform.ReleaseMouse();
-        Step();
-    }
-
-    public void Click(Component target)
-    {
-        Press(Centre(target.GameObject.GetComponent<RectTransform>()!));
-        Release();
-    }
-
-    public void Dispose() => fixture.Dispose();
+    public void Dispose() => ui.Dispose();
 }
