@@ -116,9 +116,9 @@ public sealed class Score : Component
     public void AttachScoreValidity(Func<bool> Validity) => AttachedValidity = Validity ?? throw new ArgumentNullException(nameof(Validity));
 
     /// <summary>Stars mode: one star for meeting the goals, two and three at the thresholds.</summary>
+    /// <param name="prevScore">The previous best, which stars do not depend on; research mode compares with it.</param>
     public void SetStarThresholds(long? prevScore, long target1, long target2)
     {
-        _ = prevScore;
         statsObject.SetActive(false);
         starsObject.SetActive(true);
         this.target1 = target1;
