@@ -19,13 +19,7 @@ public sealed partial class SandboxTests
     public void ALinkDraggedBetweenTwoSpeciesIsDrawnAndMovesTheLayout()
     {
         using var game = GameWindow.Start("--sandbox", "--size", $"{Width}x{Height}");
-        // Without a window manager the keyboard follows the pointer, so keys go where the pointer is.
-        game.MoveTo(640, 600);
-        game.Key("p", "a");
-        var before = RestingPlaces(game.WaitForLine(line => IsRestLine(line, 2), "two species at rest"));
-
-        game.Drag(Pixel(before[0]), Pixel(before[1]));
-        game.WaitForLog("sandbox: linked 0 -> 1");
+        var before = LinkAPlantToAnAnimal(game);
         var after = RestingPlaces(game.WaitForLine(line => IsRestLine(line, 2), "the linked species at rest"));
         var shot = game.Finish();
 
@@ -38,11 +32,7 @@ public sealed partial class SandboxTests
     public void ControlZUndoesTheLastLink()
     {
         using var game = GameWindow.Start("--sandbox", "--size", $"{Width}x{Height}");
-        game.MoveTo(640, 600);
-        game.Key("p", "a");
-        var places = RestingPlaces(game.WaitForLine(line => IsRestLine(line, 2), "two species at rest"));
-        game.Drag(Pixel(places[0]), Pixel(places[1]));
-        game.WaitForLog("sandbox: linked 0 -> 1");
+        LinkAPlantToAnAnimal(game);
         game.WaitForLog("sandbox: laid out 2 species, 1 links");
 
         game.Key("ctrl+z");
@@ -51,6 +41,18 @@ public sealed partial class SandboxTests
         game.Finish();
 
         Assert.Matches(@"actions \d+\+0;\d+\+1;\d+\*0,1;\d+<$", undo);
+    }
+
+    /// <summary>Adds a plant and an animal with keys and drags a link between them; returns where they rested before.</summary>
+    static Vector2[] LinkAPlantToAnAnimal(GameWindow game)
+    {
+        // Without a window manager the keyboard follows the pointer, so keys go where the pointer is.
+        game.MoveTo(640, 600);
+        game.Key("p", "a");
+        var before = RestingPlaces(game.WaitForLine(line => IsRestLine(line, 2), "two species at rest"));
+        game.Drag(Pixel(before[0]), Pixel(before[1]));
+        game.WaitForLog("sandbox: linked 0 -> 1");
+        return before;
     }
 
     static bool IsRestLine(string line, int species) =>
