@@ -19,19 +19,40 @@ public sealed partial class SandboxTests
     public void ALinkDraggedBetweenTwoSpeciesIsDrawnAndMovesTheLayout()
     {
         using var game = GameWindow.Start("--sandbox", "--size", $"{Width}x{Height}");
-        // Without a window manager the keyboard follows the pointer, so keys go where the pointer is.
-        game.MoveTo(640, 600);
-        game.Key("p", "a");
-        var before = RestingPlaces(game.WaitForLine(line => IsRestLine(line, 2), "two species at rest"));
-
-        game.Drag(Pixel(before[0]), Pixel(before[1]));
-        game.WaitForLog("sandbox: linked 0 -> 1");
+        var before = LinkAPlantToAnAnimal(game);
         var after = RestingPlaces(game.WaitForLine(line => IsRestLine(line, 2), "the linked species at rest"));
         var shot = game.Finish();
 
         Assert.Contains("sandbox: laid out 2 species, 1 links", game.Output);
         Assert.True(Vector2.Distance(before[1], after[1]) > 20, $"the animal stayed at {after[1]}");
         Assert.True(LinkPixels(shot, after[0], after[1]) > 10, "no link drawn between the two species");
+    }
+
+    [InputFact]
+    public void ControlZUndoesTheLastLink()
+    {
+        using var game = GameWindow.Start("--sandbox", "--size", $"{Width}x{Height}");
+        LinkAPlantToAnAnimal(game);
+        game.WaitForLog("sandbox: laid out 2 species, 1 links");
+
+        game.Key("ctrl+z");
+        var undo = game.WaitForLog("sandbox: undid a move; actions ");
+        game.WaitForLog("sandbox: laid out 2 species, 0 links");
+        game.Finish();
+
+        Assert.Matches(@"actions \d+\+0;\d+\+1;\d+\*0,1;\d+<$", undo);
+    }
+
+    /// <summary>Adds a plant and an animal with keys and drags a link between them; returns where they rested before.</summary>
+    static Vector2[] LinkAPlantToAnAnimal(GameWindow game)
+    {
+        // Without a window manager the keyboard follows the pointer, so keys go where the pointer is.
+        game.MoveTo(640, 600);
+        game.Key("p", "a");
+        var before = RestingPlaces(game.WaitForLine(line => IsRestLine(line, 2), "two species at rest"));
+        game.Drag(Pixel(before[0]), Pixel(before[1]));
+        game.WaitForLog("sandbox: linked 0 -> 1");
+        return before;
     }
 
     static bool IsRestLine(string line, int species) =>

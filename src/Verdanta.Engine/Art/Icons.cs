@@ -8,7 +8,7 @@ namespace Verdanta.Engine.Art;
 /// </summary>
 public static class Icons
 {
-    public enum Kind { Hand, Star, Heart, Arrow, Cross, Tick, Flag, Gear }
+    public enum Kind { Hand, Star, Heart, Arrow, Cross, Tick, Flag, Gear, Undo, Redo, Target }
 
     static readonly Color outline = new(0.16f, 0.18f, 0.22f);
 
@@ -25,6 +25,9 @@ public static class Icons
             case Kind.Tick: painter.Fill(Tick, Color.White); break;
             case Kind.Flag: painter.Fill(Flag, Color.White); break;
             case Kind.Gear: Gear(painter); break;
+            case Kind.Undo: painter.Fill(Undo, Color.White); break;
+            case Kind.Redo: painter.Fill(p => Undo(new Vector2(1 - p.X, p.Y)), Color.White); break;
+            case Kind.Target: painter.Fill(Target, Color.White); break;
         }
         return painter.ToTexture(kind.ToString().ToLowerInvariant());
     }
@@ -94,5 +97,24 @@ public static class Icons
         }
         painter.Fill(p => Shapes.Polygon(p, corners) - 0.015f, Color.White);
         painter.Erase(p => Shapes.Circle(p, new(0.5f, 0.5f), 0.14f));
+    }
+
+    /// <summary>An arrow bending back over the top to the left, its head pointing down.</summary>
+    static float Undo(Vector2 p)
+    {
+        var centre = new Vector2(0.56f, 0.4f);
+        float arc = MathF.Max(Shapes.Ring(Shapes.Circle(p, centre, 0.27f), 0.11f), centre.Y - p.Y);
+        float tail = Shapes.Capsule(p, new(0.83f, 0.4f), new(0.8f, 0.26f), 0.055f);
+        float head = Shapes.Polygon(p, [new(0.1f, 0.44f), new(0.48f, 0.44f), new(0.29f, 0.17f)]) - 0.015f;
+        return MathF.Min(MathF.Min(arc, tail), head);
+    }
+
+    /// <summary>Two rings round a dot.</summary>
+    static float Target(Vector2 p)
+    {
+        var centre = new Vector2(0.5f);
+        float outer = Shapes.Ring(Shapes.Circle(p, centre, 0.39f), 0.09f);
+        float inner = Shapes.Ring(Shapes.Circle(p, centre, 0.22f), 0.08f);
+        return MathF.Min(MathF.Min(outer, inner), Shapes.Circle(p, centre, 0.08f));
     }
 }

@@ -29,4 +29,12 @@ public static class EffectClips
 
     /// <summary>A tiny tick, for toggles and sliders.</summary>
     public static AudioClip Tick() => ClipSynth.Noise("tick", 0.025f, 0.3f, 0.3f, 0.001f, 0.02f, seed: 3);
+
+    /// <summary>A bright rising pair of notes, for a star filling.</summary>
+    public static AudioClip StarGet() => ClipSynth.Sequence("star get",
+        ClipSynth.Tone("star get low", 880, 0.07f, ClipSynth.Waveform.Sine, 0.3f, 0.003f, 0.05f),
+        ClipSynth.Tone("star get high", 1760, 0.22f, ClipSynth.Waveform.Sine, 0.3f, 0.003f, 0.2f));
+
+    /// <summary>A short soft drop, for a star emptying.</summary>
+    public static AudioClip StarLose() => ClipSynth.Chirp("star lose", 660, 330, 0.2f, ClipSynth.Waveform.Triangle, 0.25f, 0.005f, 0.12f);
 }

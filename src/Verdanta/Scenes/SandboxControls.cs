@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using Verdanta.Engine;
+using Verdanta.Engine.Events;
 using Verdanta.NodeLink;
 
 namespace Verdanta.Scenes;
@@ -16,6 +17,9 @@ public sealed class SandboxControls : Component
 
     /// <summary>Makes the body of a new species: (index, is a plant).</summary>
     public Func<int, bool, GameObject> makeBody = null!;
+
+    /// <summary>Raised with the index, whether it is a plant, and the body of each species added.</summary>
+    public GameEvent<int, bool, GameObject> OnSpeciesAdded { get; } = new(nameof(OnSpeciesAdded));
 
     int nextIdx;
     bool outlined;
@@ -53,9 +57,11 @@ public sealed class SandboxControls : Component
     {
         int idx = nextIdx++;
         graph.AddNode(idx);
-        graph.ShapeNode(idx, makeBody(idx, isPlant));
+        var body = makeBody(idx, isPlant);
+        graph.ShapeNode(idx, body);
         graph.SetIfNodeCanBeTarget(idx, !isPlant);
         Host.Log.Info(Invariant($"sandbox: added {(isPlant ? "plant" : "animal")} {idx}"));
+        OnSpeciesAdded.Invoke(idx, isPlant, body);
     }
 
     void ToggleOutlines()
@@ -95,13 +101,9 @@ public sealed class SandboxControls : Component
         Host.Log.Info(text.ToString());
     }
 
-    /// <summary>Without a population model each resource shares itself evenly among its consumers.</summary>
-    float EvenShare(int source, int target) => 1f / graph.GetActiveTargets(source).Count();
-
     void LogLayout()
     {
         settlePending = true;
-        graph.ReflowLinks(EvenShare);
         var text = new StringBuilder(Invariant($"sandbox: laid out {graph.NumNodes} species, {graph.NumLinks} links, longest chain {graph.MaxChain}, longest loop {graph.MaxLoop};"));
         foreach (var node in graph.Nodes)
             text.Append(Invariant($" {node.Idx} at ({node.StressPos.X:F2}, {node.StressPos.Y:F2})"));

@@ -2,6 +2,7 @@ using System.Numerics;
 using Verdanta.Engine.Art;
 using Verdanta.Engine.UI;
 using Verdanta.Engine;
+using Verdanta.FoodWeb;
 using Verdanta.NodeLink;
 using Verdanta.Scenes.Dev;
 
@@ -28,6 +29,7 @@ public static class SandboxScene
         var appearance = SpeciesAppearance.Build(host);
         controls.makeBody = (idx, isPlant) => appearance.GenerateSpecies(isPlant, SandboxTrait(idx * 3, 5), SandboxTrait(idx, 3), idx + 1);
         MakeHelp(host);
+        MakePanels(host, controls, graph);
         return controls;
     }
 
@@ -40,15 +42,30 @@ public static class SandboxScene
         canvasObject.AddComponent<Canvas>();
         var text = host.CreateObject("Keys", canvasObject.Transform).AddComponent<Text>();
         text.RaycastTarget = false;
-        text.RectTransform.AnchorMin = new Vector2(0, 1);
-        text.RectTransform.AnchorMax = new Vector2(0, 1);
-        text.RectTransform.Pivot = new Vector2(0, 1);
-        text.RectTransform.AnchoredPosition = new Vector2(16, -12);
-        text.RectTransform.SizeDelta = new Vector2(900, 30);
+        text.RectTransform.AnchorMin = new Vector2(1, 1);
+        text.RectTransform.AnchorMax = new Vector2(1, 1);
+        text.RectTransform.Pivot = new Vector2(1, 1);
+        text.RectTransform.AnchoredPosition = new Vector2(-16, -12);
+        text.RectTransform.SizeDelta = new Vector2(520, 60);
+        text.Alignment = UiAnchor.UpperRight;
         text.FontSize = 18;
         text.Color = HelpColour;
-        text.Value = "P plant   A animal   drag from food to eater to link   L longest chain and loop   R reverse drag";
+        text.Value = "P plant   A animal   drag from food to eater to link   L longest chain and loop   R reverse drag   Ctrl+Z undo   Ctrl+Y redo";
     }
+
+    /// <summary>The play screen's panels, with a population model behind the diagram.</summary>
+    static void MakePanels(GameHost host, SandboxControls controls, Graph graph) =>
+        host.CreateObject("Play Panels").AddComponent(new SandboxPlay
+        {
+            controls = controls,
+            graph = graph,
+            model = host.CreateObject("Model").AddComponent<Model>(),
+            constraints = PlayPanels.BuildConstraints(host),
+            score = PlayPanels.BuildScore(host),
+            recorder = PlayPanels.BuildRecorder(host),
+            statusBarTemplate = PlayPanels.StatusBarTemplate(),
+            statusCanvas = PlayPanels.BuildStatusCanvas(host),
+        });
 
     static Camera MakeCamera(GameHost host)
     {

@@ -8,6 +8,7 @@ public class EventTests
     {
         public readonly GameEvent<int> OnSpawned = new("OnSpawned");
         public readonly GameEvent<int, bool> OnChanged = new("OnChanged");
+        public GameEvent<int, bool, object> OnShaped { get; } = new("OnShaped");
     }
 
     [Fact]
@@ -40,6 +41,16 @@ public class EventTests
         Assert.True(found.RemoveListener(listener));
         Assert.Null(EventLookup.Find(owner, "OnMissing"));
         Assert.Throws<ArgumentException>(() => EventLookup.Get(owner, "OnChanged").AddListener(listener));
+    }
+
+    [Fact]
+    public void AThreeArgumentEventFoundByNameHandsOnAllThree()
+    {
+        var owner = new Owner();
+        var seen = new List<object>();
+        EventLookup.Get(owner, "OnShaped").AddListener(new Action<int, bool, object>((i, b, o) => seen.AddRange([i, b, o])));
+        owner.OnShaped.Invoke(3, true, "body");
+        Assert.Equal([3, true, "body"], seen);
     }
 
     [Fact]

@@ -12,7 +12,7 @@ namespace Verdanta.Tests.NodeLink;
 public class GraphSandboxTests
 {
     /// <summary>Where the last rest line puts a species, back in screen pixels from the bottom-left.</summary>
-    static Vector2 RestingPlace(HostFixture f, int idx)
+    internal static Vector2 RestingPlace(HostFixture f, int idx)
     {
         var line = f.Messages.Messages(Log.Level.Info).Last(l => l.StartsWith("sandbox: at rest;", StringComparison.Ordinal));
         var match = Regex.Match(line, $@" {idx} at pixel \((-?\d+), (-?\d+)\)");
@@ -28,7 +28,7 @@ public class GraphSandboxTests
         return new Vector2(screen.X, screen.Y);
     }
 
-    static void MouseDrag(HostFixture f, Vector2 from, Vector2 to)
+    internal static void MouseDrag(HostFixture f, Vector2 from, Vector2 to)
     {
         f.Platform.MoveMouse(from);
         f.Steps(1);
@@ -60,8 +60,11 @@ public class GraphSandboxTests
         MouseDrag(f, RestingPlace(f, 0), before);
         f.Steps(240);
 
-        // The plant's only consumer takes all of it, so its dots flow at the top speed.
-        Assert.Equal(graph.maxLinkFlow, graph.GetLink(0, 1)!.TileSpeed);
+        // The dots flow as fast as the population model's flux from the plant to the animal says.
+        var model = f.Host.Scenes.Base.RootObjects.Single(o => o.Name == "Model").GetComponent<Verdanta.FoodWeb.Model>()!;
+        float flux = (float)model.GetNormalisedFlux(0, 1);
+        Assert.True(flux > 0);
+        Assert.Equal(graph.minLinkFlow + (graph.maxLinkFlow - graph.minLinkFlow) * flux, graph.GetLink(0, 1)!.TileSpeed, 4);
         var info = f.Messages.Messages(Log.Level.Info).ToList();
         Assert.Contains("sandbox: linked 0 -> 1", info);
         Assert.Contains(info, line => line.StartsWith("sandbox: laid out 2 species, 1 links", StringComparison.Ordinal));

@@ -1,0 +1,141 @@
+using System.Globalization;
+using Verdanta.Engine;
+using Verdanta.Engine.UI;
+using Verdanta.FoodWeb;
+using Verdanta.Levels;
+using Verdanta.NodeLink;
+using Verdanta.UI;
+
+namespace Verdanta.Scenes;
+
+/// <summary>
+/// The play screen's panels at work in the sandbox: a population model behind the diagram, the
+/// goals and score panels, undo and redo of added species and of links, and a status bar over each
+/// species. Every species starts at the middle of both trait sliders.
+/// </summary>
+public sealed class SandboxPlay : Component
+{
+    public const int MinEdges = 2, MinChain = 1, MinLoop = 0;
+    public const long TwoStarScore = 1000, ThreeStarScore = 1150;
+    public const double MainMultiplier = 1000, AltMultiplier = 100;
+
+    public SandboxControls controls = null!;
+    public Graph graph = null!;
+    public Model model = null!;
+    public Constraints constraints = null!;
+    public Score score = null!;
+    public Recorder recorder = null!;
+    public Template<StatusBar> statusBarTemplate = null!;
+    public RectTransform statusCanvas = null!;
+
+    readonly Dictionary<int, (bool IsPlant, StatusBar Bar)> species = [];
+
+    protected override void Start()
+    {
+        StatusBar.SetCamera(Host, graph.mainCam!);
+        model.AttachAdjacency(graph.GetActiveTargets);
+        constraints.LimitLeaf(0);
+        constraints.LimitPaw(0);
+        constraints.ConstrainEdge(MinEdges);
+        constraints.ConstrainChain(MinChain);
+        constraints.ConstrainLoop(MinLoop);
+        ScoreSources.Attach(score, constraints, model, graph, LevelDetails.ScoreMetric.Chain, MainMultiplier, AltMultiplier);
+        score.AttachConstraintsSatisfied(constraints.AllSatisfied);
+        score.AttachScoreValidity(() => graph.GraphLayedOut && model.EquilibriumSolved);
+        score.SetStarThresholds(null, TwoStarScore, ThreeStarScore);
+        Subscribe();
+        constraints.Hide(false);
+        score.Hide(false);
+        recorder.Hide(false);
+    }
+
+    void Subscribe()
+    {
+        controls.OnSpeciesAdded.AddListener((idx, isPlant, body) =>
+        {
+            Spawned(idx, isPlant, body);
+            recorder.SpeciesSpawn(idx, Respawn, Despawn);
+        });
+        graph.OnUserLinked.AddListener((res, con) => recorder.InteractionAdded(res, con, graph.AddLink, graph.RemoveLink));
+        graph.OnUserUnlinked.AddListener((res, con) => recorder.InteractionRemoved(res, con, graph.AddLink, graph.RemoveLink));
+        graph.OnLayedOut.AddListener(LaidOut);
+        model.OnEquilibrium.AddListener(Settled);
+        model.OnEndangered.AddListener(graph.FlashNode);
+        model.OnRescued.AddListener(graph.UnflashNode);
+        constraints.OnChainHovered.AddListener(() => graph.OutlineChain(OutlineColour.Red));
+        constraints.OnLoopHovered.AddListener(() => graph.OutlineLoop(OutlineColour.Red));
+        constraints.OnChainUnhovered.AddListener(graph.UnoutlineChainOrLoop);
+        constraints.OnLoopUnhovered.AddListener(graph.UnoutlineChainOrLoop);
+        recorder.OnSpeciesMemoryLeak.AddListener(Forget);
+        recorder.OnUndoOrRedo.AddListener(LogUndoOrRedo);
+        score.OnOneStarAchieved.AddListener(() => Host.Log.Info("sandbox: first star"));
+    }
+
+    void Spawned(int idx, bool isPlant, GameObject body)
+    {
+        var bar = statusBarTemplate.Instantiate(statusCanvas.Transform);
+        bar.FollowSpecies(body);
+        bar.SetSize(PlayPanels.Shifted(0));
+        bar.SetGreed(PlayPanels.Shifted(0));
+        bar.ShowHealth(true);
+        species[idx] = (isPlant, bar);
+        Join(idx, isPlant);
+    }
+
+    void Join(int idx, bool isPlant)
+    {
+        model.AddSpecies(idx, isPlant);
+        model.SetSpeciesBodySize(idx, PlayPanels.Normalised(0));
+        model.SetSpeciesInterference(idx, PlayPanels.Normalised(0));
+        if (isPlant) constraints.AddLeafIdx(idx);
+        else constraints.AddPawIdx(idx);
+        model.TriggerSolve();
+    }
+
+    void Respawn(int idx)
+    {
+        graph.AddNode(idx);
+        Join(idx, species[idx].IsPlant);
+    }
+
+    void Despawn(int idx)
+    {
+        graph.ArchiveNode(idx);
+        model.RemoveSpecies(idx);
+        constraints.RemoveIdx(idx);
+        model.TriggerSolve();
+    }
+
+    /// <summary>A species whose spawn can no longer be redone leaves for good, with its body and bar.</summary>
+    void Forget(int idx)
+    {
+        graph.RemoveNode(idx);
+        species.Remove(idx);
+    }
+
+    void LaidOut()
+    {
+        constraints.Disjoint = graph.NumComponents > 1;
+        constraints.Display(Constraints.Type.Edge, graph.NumLinks);
+        constraints.Display(Constraints.Type.Chain, graph.MaxChain);
+        constraints.Display(Constraints.Type.Loop, graph.MaxLoop);
+        model.TriggerSolve();
+    }
+
+    void Settled()
+    {
+        foreach (var (idx, (_, bar)) in species)
+        {
+            if (!graph.IsArchived(idx)) bar.SetHealth((float)model.GetNormalisedAbundance(idx));
+        }
+        graph.ReflowLinks((res, con) => (float)model.GetNormalisedFlux(res, con));
+        constraints.Feasible = model.Feasible;
+    }
+
+    void LogUndoOrRedo()
+    {
+        string actions = recorder.GetActions();
+        string what = actions.EndsWith('<') ? "undid" : "redid";
+        Host.Log.Info(string.Create(CultureInfo.InvariantCulture, $"sandbox: {what} a move; actions {actions}"));
+    }
+}
