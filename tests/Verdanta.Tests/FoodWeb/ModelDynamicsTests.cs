@@ -36,4 +36,35 @@ public sealed class ModelDynamicsTests
 
         Assert.Equal(0, f.Model.SolvedCommunity.Count);
     }
+
+    [Theory]
+    [InlineData(1, 0.75, null)]
+    [InlineData(2, null, 0.9)]
+    [InlineData(0, 1.0, 1.0)]
+    public void APreviewGivesTheHealthTheChangeGivesOnceMadeAndChangesNothingMeanwhile(int idx, double? size, double? greed)
+    {
+        using var f = new ModelFixture();
+        f.Add(0, isProducer: true, size: 0, greed: 0.25);
+        f.Add(1, isProducer: false, size: 0, greed: 0.25);
+        f.Add(2, isProducer: false, size: 0.25, greed: 0.25);
+        f.Link(0, 1);
+        f.Link(1, 2);
+        f.Model.TriggerSolve();
+        f.Steps(3);
+        f.Events.Clear();
+        var before = Enumerable.Range(0, 3).Select(f.Model.GetNormalisedAbundance).ToArray();
+        f.Events.Clear();
+
+        var preview = f.Model.PreviewTraits(idx, size, greed);
+        f.Steps(2);
+
+        Assert.True(preview.Succeeded);
+        Assert.Empty(f.Events);
+        Assert.Equal(before, Enumerable.Range(0, 3).Select(f.Model.GetNormalisedAbundance));
+        if (size is double s) f.Model.SetSpeciesBodySize(idx, s);
+        if (greed is double g) f.Model.SetSpeciesInterference(idx, g);
+        f.Model.TriggerSolve();
+        f.Steps(3);
+        for (int i = 0; i < 3; i++) Assert.Equal(f.Model.GetNormalisedAbundance(i), preview.Result[i], 12);
+    }
 }
