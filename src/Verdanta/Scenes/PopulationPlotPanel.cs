@@ -12,8 +12,8 @@ namespace Verdanta.Scenes;
 public static class PopulationPlotPanel
 {
     public static readonly Vector2 Size = new(660, 400);
-    static readonly Vector2 curvesSize = new(540, 250);
-    static readonly Vector2 curvesOffset = new(84, 78);
+    static readonly Vector2 curvesSize = new(540, 236);
+    static readonly Vector2 curvesOffset = new(84, 66);
     const int ValueLabels = 7, TimeLabels = 5;
 
     /// <param name="parent">The canvas rectangle the panel sits in.</param>
@@ -38,7 +38,7 @@ public static class PopulationPlotPanel
         var times = MakeLabels(curves.RectTransform, TimeLabels, theme, new Vector2(0.5f, 1), new Vector2(0, -8), UiAnchor.MiddleCenter);
         var caption = UiFactory.Label(panel.RectTransform, "time", theme.SmallSize, UiAnchor.MiddleRight, theme);
         caption.Color = theme.TextMuted;
-        caption.RectTransform.Place(new Vector2(1, 0), new Vector2(-36, 14), new Vector2(240, 26));
+        caption.RectTransform.Place(new Vector2(1, 0), new Vector2(-36, 6), new Vector2(240, 24));
 
         var plot = panel.GameObject.AddComponent<PopulationPlot>();
         plot.curves = curves;

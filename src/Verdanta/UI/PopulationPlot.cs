@@ -33,7 +33,7 @@ public sealed class PopulationPlot : Component
     public double newcomerShare = 0.05;
 
     readonly Dictionary<int, double> lastState = [];
-    PlotRaster raster = null!;
+    PlotRaster? raster;
     int requests;
 
     /// <summary>The run on screen, once the first has finished.</summary>
@@ -41,8 +41,6 @@ public sealed class PopulationPlot : Component
 
     /// <summary>True while a run is being worked out.</summary>
     public bool Following { get; private set; }
-
-    protected override void Start() => raster = new PlotRaster(curves.Sprite!.Texture);
 
     /// <summary>Follows this community's dynamics and draws them when the worker is done; a later call replaces an earlier one.</summary>
     public void Follow(Community community)
@@ -97,6 +95,7 @@ public sealed class PopulationPlot : Component
 
     void Draw(Trajectory run, PlotAxis values, PlotAxis time)
     {
+        raster ??= new PlotRaster(curves.Sprite!.Texture);
         var texture = raster.Texture;
         raster.Clear();
         foreach (var tick in values.Ticks())

@@ -80,7 +80,7 @@ public sealed class PlotAxis
     static double RoundUp(double value)
     {
         double step = Math.Pow(10, Math.Floor(Math.Log10(value)));
-        foreach (var factor in new[] { 1, 2, 2.5, 5, 10 })
+        foreach (var factor in new[] { 1, 1.2, 1.6, 2, 2.4, 3, 4, 5, 6, 8, 10 })
             if (factor * step >= value * 0.999999) return factor * step;
         return 10 * step;
     }
