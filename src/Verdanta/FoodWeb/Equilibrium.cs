@@ -1,4 +1,5 @@
 using MathNet.Numerics.LinearAlgebra;
+using Verdanta.FoodWeb.Dynamics;
 
 namespace Verdanta.FoodWeb;
 
@@ -13,6 +14,7 @@ internal sealed class Equilibrium
     readonly Matrix<double> interaction;
     readonly Vector<double> negGrowth;
     readonly Vector<double> abundance;
+    int[] order = [];
 
     Equilibrium(bool feasible, double complexity, Matrix<double> interaction, Vector<double> negGrowth, Vector<double> abundance)
     {
@@ -37,6 +39,7 @@ internal sealed class Equilibrium
     {
         var result = new Equilibrium(feasible, solver.HoComplexity(),
             solver.Interaction.Clone(), solver.NegGrowth.Clone(), solver.Abundance.Clone());
+        result.order = [.. members.Select(member => member.Live.Idx)];
         foreach (var member in members)
         {
             result.abundances[member.Live] = solver.GetSolvedAbundance(member.Frozen);
@@ -54,4 +57,22 @@ internal sealed class Equilibrium
     public double FluxOf(Model.Species resource, Model.Species consumer) => fluxes.GetValueOrDefault((resource, consumer));
 
     public string State(string formatter) => StateText.Of(interaction, negGrowth, abundance, formatter);
+
+    /// <summary>The solved community as plain numbers, for following its dynamics.</summary>
+    public Community ToCommunity(bool stable)
+    {
+        int n = order.Length;
+        if (n == 0) return Community.Empty;
+        var matrix = new double[n, n];
+        for (int i = 0; i < n; i++)
+            for (int j = 0; j < n; j++) matrix[i, j] = interaction[i, j];
+        var growth = new double[n];
+        var settled = new double[n];
+        for (int i = 0; i < n; i++)
+        {
+            growth[i] = -negGrowth[i];
+            settled[i] = abundance[i];
+        }
+        return new Community(order, matrix, growth, settled, Feasible, stable);
+    }
 }
