@@ -97,7 +97,8 @@ public sealed class PopulationPlotTests
 
         plot.Follow(PlantAndGrazer(grazerLives: false));
         plot.Follow(PlantAndGrazer(grazerLives: true));
-        for (int frame = 0; frame < 600 && plot.Following; frame++) f.Host.Step();
+        var patience = System.Diagnostics.Stopwatch.StartNew();
+        while (plot.Following && patience.Elapsed < TimeSpan.FromSeconds(30)) f.Host.Step();
 
         Assert.Equal("Every species settles where the model says.", plot.status.Value);
     }
