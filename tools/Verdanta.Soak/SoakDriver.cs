@@ -1,0 +1,139 @@
+using System.Globalization;
+using System.Numerics;
+using Verdanta.Engine;
+using Verdanta.Flow;
+using Verdanta.Play;
+
+namespace Verdanta.Soak;
+
+/// <summary>
+/// Plays the whole game at random through its real input: clicks, drags and keys, legal and
+/// illegal, in the menu, in levels and on the report card. Every frame is checked against
+/// <see cref="Invariants"/>; at random moments everything is undone, which must give back the
+/// level's starting web, and redone, which must give back the web before. The same seed plays
+/// the same game; a failure names the seed and the moves that led to it.
+/// </summary>
+public sealed partial class SoakDriver
+{
+    readonly SoakGame game;
+    readonly Random random;
+    readonly int seed;
+    readonly List<string> moves = [];
+    readonly MemoryWatch memory;
+    readonly HashSet<int> levelsPlayed = [];
+    PlayManager? play;
+    WebState startWeb = new("", "");
+    bool playBegun;
+    long frames;
+    int levelsBegun, levelsFinished, rewinds;
+
+    public SoakDriver(SoakGame game, int seed, MemoryWatch memory)
+    {
+        ArgumentNullException.ThrowIfNull(game);
+        this.game = game;
+        this.seed = seed;
+        this.memory = memory;
+        random = new Random(seed);
+        game.Log.Watcher = Watch;
+    }
+
+    public IReadOnlyList<string> Moves => moves;
+
+    /// <summary>Plays this many moves, or throws a <see cref="SoakFailureException"/> at the first broken rule.</summary>
+    public SoakResult Run(int moveCount, Action<int>? progress = null)
+    {
+        try
+        {
+            Frames(8);
+            for (int i = 0; i < moveCount; i++)
+            {
+                NextMove();
+                progress?.Invoke(i + 1);
+            }
+        }
+        catch (Exception e) when (e is not SoakFailureException)
+        {
+            throw new SoakFailureException(seed, moves, game.Log.Recent, e);
+        }
+        return new SoakResult(moves.Count, frames, game.Host.Time.Elapsed, levelsBegun, levelsFinished, rewinds, memory.Samples, levelsPlayed);
+    }
+
+    void Watch(string line)
+    {
+        if (line.EndsWith(": play begins", StringComparison.Ordinal)) playBegun = true;
+        if (line.Contains(": finished with ", StringComparison.Ordinal)) levelsFinished++;
+    }
+
+    void Frame()
+    {
+        game.Host.Step();
+        frames++;
+        Invariants.Check(game);
+        if (!playBegun) return;
+        playBegun = false;
+        play = PlayView.Find(game.Host) ?? throw new InvalidOperationException("play began without a playthrough");
+        startWeb = WebState.Of(play.inspector, play.graph);
+        levelsBegun++;
+        levelsPlayed.Add(game.Manager.PlayedLevelDetails.Idx);
+    }
+
+    void Frames(int count)
+    {
+        for (int i = 0; i < count; i++) Frame();
+    }
+
+    void Record(string move) => moves.Add(string.Create(CultureInfo.InvariantCulture, $"{moves.Count + 1} {move}"));
+
+    GameManager Manager => game.Manager;
+
+    // Input --------------------------------------------------------------------------------------
+
+    void Click(Vector2 at)
+    {
+        game.Platform.MoveMouse(at);
+        Frame();
+        game.Platform.PressMouse();
+        Frame();
+        game.Platform.ReleaseMouse();
+        Frame();
+    }
+
+    void Click(Component target) => Click(Centre(target));
+
+    void Drag(Vector2 from, Vector2 to, int steps)
+    {
+        game.Platform.MoveMouse(from);
+        Frame();
+        game.Platform.PressMouse();
+        Frame();
+        for (int k = 1; k <= steps; k++)
+        {
+            game.Platform.MoveMouse(Vector2.Lerp(from, to, k / (float)steps));
+            Frame();
+        }
+        game.Platform.ReleaseMouse();
+        Frame();
+    }
+
+    // A tap is down for one frame and up in the next, so that the same key tapped again counts as a new press.
+    void Chord(Key key, params Key[] held)
+    {
+        foreach (var k in held) game.Platform.HoldKey(k);
+        game.Platform.TapKey(key);
+        Frame();
+        foreach (var k in held) game.Platform.ReleaseKey(k);
+        Frame();
+    }
+
+    static Vector2 Centre(Component target)
+    {
+        var bounds = target.GameObject.GetComponent<Engine.UI.RectTransform>()!.ScreenBounds;
+        return bounds.Min + bounds.Size / 2;
+    }
+
+    Vector2 AnyPoint() => new(random.Next(SoakGame.Width), random.Next(SoakGame.Height));
+
+    Vector2 Near(Vector2 p, float spread) => p + new Vector2((float)(random.NextDouble() * 2 - 1) * spread, (float)(random.NextDouble() * 2 - 1) * spread);
+
+    T Pick<T>(IReadOnlyList<T> items) => items[random.Next(items.Count)];
+}
