@@ -8,7 +8,7 @@ namespace Verdanta.Soak;
 
 /// <summary>
 /// The rules every frame of a game must keep: nothing logged as an error; no NaN or infinity in
-/// any position, scale, fill or drawn text; and in a level, the inspector, the graph, the goals,
+/// any position, scale, fill or shown text; and in a level, the inspector, the graph, the goals,
 /// the status bars and the species model agree on the species and links.
 /// </summary>
 public static class Invariants
@@ -19,13 +19,6 @@ public static class Invariants
     {
         ArgumentNullException.ThrowIfNull(game);
         if (game.Log.Errors.Count > 0) throw new InvalidOperationException("logged an error: " + game.Log.Errors[0]);
-        foreach (var text in game.Platform.Recorder.TextsLastFrame)
-        {
-            foreach (var bad in BadTexts)
-            {
-                if (text.Contains(bad, StringComparison.Ordinal)) throw new InvalidOperationException($"drew the text \"{text}\"");
-            }
-        }
         foreach (var scene in game.Host.Scenes.Loaded.Prepend(game.Host.Scenes.Base).Distinct())
         {
             foreach (var root in scene.RootObjects) CheckNumbers(root);
@@ -46,6 +39,7 @@ public static class Invariants
             Finite(rt.Scale, go, "canvas scale");
         }
         if (go.GetComponent<Image>() is { } image) Finite(image.FillAmount, go, "fill");
+        if (go.ActiveInHierarchy && go.GetComponent<Text>() is { } text) Readable(text.Value, go);
         for (int i = 0; i < t.ChildCount; i++) CheckNumbers(t.GetChild(i).GameObject);
     }
 
@@ -89,6 +83,14 @@ public static class Invariants
                 throw new InvalidOperationException($"the model has no feeding term for the link {link.Source.Idx}>{link.Target.Idx}");
         }
         foreach (double x in community.Equilibrium) Finite((float)Math.Clamp(x, float.MinValue, float.MaxValue), play.model.GameObject, "abundance");
+    }
+
+    static void Readable(string text, GameObject go)
+    {
+        foreach (var bad in BadTexts)
+        {
+            if (text.Contains(bad, StringComparison.Ordinal)) throw new InvalidOperationException($"{go.Name} shows the text \"{text}\"");
+        }
     }
 
     static void Finite(Vector3 v, GameObject go, string what) => Finite(v.X + v.Y + v.Z, go, what);

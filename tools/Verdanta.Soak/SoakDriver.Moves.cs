@@ -92,7 +92,7 @@ public sealed partial class SoakDriver
             }
             roll -= weight;
         }
-        Frames(random.Next(0, 4) == 0 ? random.Next(20, 90) : random.Next(0, 8));
+        Frames(random.Next(0, 6) == 0 ? random.Next(20, 60) : random.Next(0, 6));
     }
 
     (int Weight, Action Move)[] PlayWeights(PlayManager p)
@@ -118,7 +118,7 @@ public sealed partial class SoakDriver
             (5, AnyButton),
             (4, AnyClick),
             (3, AnyKey),
-            (card is { Flagging: true } ? 4 : 0, () => Press("finish", card!.flagButton, SceneChangeFrames)),
+            (card is { Flagging: true } ? 12 : 0, () => Press("finish", card!.flagButton, SceneChangeFrames)),
             (card is null ? 0 : 1, () => Press("replay", card!.replayButton)),
             (card is null ? 0 : 1, () => Press("quit", card!.quitButton)),
         ];
@@ -223,11 +223,18 @@ public sealed partial class SoakDriver
         }
     }
 
-    /// <summary>Undoes every move, which must give the starting web, then redoes them all, which must give the web before.</summary>
+    /// <summary>
+    /// Undoes every move, which must give the starting web, then redoes them all, which must give
+    /// the web before. Not while a scene changes, when the playthrough is on its way out.
+    /// </summary>
     void Rewind(PlayManager p)
     {
         var recorder = p.recorder;
-        if (!recorder.undoButton.IsInteractable && recorder.UndoCount > 0) return;
+        if (Manager.loadingBar.Showing || (!recorder.undoButton.IsInteractable && recorder.UndoCount > 0))
+        {
+            Wait(1);
+            return;
+        }
         Record($"rewind {recorder.UndoCount}");
         var before = WebState.Of(p.inspector, p.graph);
         int count = recorder.UndoCount;

@@ -44,7 +44,7 @@ public sealed partial class SoakDriver
     {
         try
         {
-            Frames(8);
+            if (frames == 0) Frames(8);
             for (int i = 0; i < moveCount; i++)
             {
                 NextMove();
