@@ -111,7 +111,7 @@ public sealed partial class SoakDriver
             (3, () => Rotate()),
             (inspected ? 10 : 0, () => Slide(p)),
             (inspected ? 3 : 0, () => Rename(p)),
-            (inspected ? 3 : 0, () => Press("refrove", inspector.refroveButton)),
+            (inspected || inspector.Incubated is not null ? 3 : 0, () => Press("refrove", inspector.refroveButton)),
             (8, () => Undo(p)),
             (5, () => Redo(p)),
             (1, () => Rewind(p)),
