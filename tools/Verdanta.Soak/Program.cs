@@ -5,7 +5,7 @@ using Verdanta.Soak;
 // Plays the game at random for as many moves as asked and prints what it went through, or the
 // seed and moves of the first broken rule. Exit code 0 when every rule held.
 int seed = 1, moveCount = 10_000;
-long allowance = 64L << 20;
+long allowance = 16L << 20;
 for (int i = 0; i + 1 < args.Length; i += 2)
 {
     int value = int.Parse(args[i + 1], CultureInfo.InvariantCulture);
@@ -31,7 +31,7 @@ try
     });
     Console.WriteLine($"seed {seed}: {result.Moves} moves, {result.Frames} frames, {result.GameSeconds / 3600:0.00} h of game time, "
         + $"{result.LevelsBegun} levels begun ({result.LevelsPlayed.Count} different), {result.LevelsFinished} finished, {result.Rewinds} rewinds checked, "
-        + $"in {clock.Elapsed.TotalSeconds:0} s");
+        + $"at most {result.MostSpecies} species and {result.MostLinks} links in one web, in {clock.Elapsed.TotalSeconds:0} s");
     Console.WriteLine($"memory at the menu (MB): {string.Join(' ', result.MemorySamples.Select(b => b >> 20))}");
     return 0;
 }
@@ -40,6 +40,6 @@ catch (SoakFailureException failure)
     Console.Error.WriteLine(failure.Message);
     string file = Path.Combine(Path.GetTempPath(), $"verdanta-soak-{seed}.moves");
     File.WriteAllLines(file, failure.Moves);
-    Console.Error.WriteLine($"all {failure.Moves.Count} moves: {file}");
+    Console.Error.WriteLine($"the last {failure.Moves.Count} of {failure.MoveCount} moves: {file}");
     return 1;
 }

@@ -4,6 +4,7 @@ using Verdanta.Cards;
 using Verdanta.Engine;
 using Verdanta.Engine.UI;
 using Verdanta.Flow;
+using Verdanta.NodeLink;
 using Verdanta.Play;
 
 namespace Verdanta.Soak;
@@ -11,7 +12,7 @@ namespace Verdanta.Soak;
 // The moves: which ones the game's state allows, their weights, and each one as input.
 public sealed partial class SoakDriver
 {
-    const int SceneChangeFrames = 150, CardOpenFrames = 40, MovesBetweenMemorySamples = 400;
+    const int SceneChangeFrames = 150, CardOpenFrames = 40, MovesBetweenMemorySamples = 400, LevelLength = 150, LayoutFrames = 30;
     int lastMemorySample = -MovesBetweenMemorySamples;
 
     void NextMove()
@@ -44,9 +45,9 @@ public sealed partial class SoakDriver
 
     void MenuMove(LevelMenu menu)
     {
-        if (moves.Count - lastMemorySample >= MovesBetweenMemorySamples)
+        if (moveCount - lastMemorySample >= MovesBetweenMemorySamples)
         {
-            lastMemorySample = moves.Count;
+            lastMemorySample = moveCount;
             memory.Sample();
         }
         int roll = random.Next(20);
@@ -81,6 +82,11 @@ public sealed partial class SoakDriver
 
     void PlayMove(PlayManager p)
     {
+        if (random.Next(LevelLength) == 0)
+        {
+            Leave();
+            return;
+        }
         var weights = PlayWeights(p);
         int roll = random.Next(weights.Sum(w => w.Weight));
         foreach (var (weight, move) in weights)
@@ -119,9 +125,15 @@ public sealed partial class SoakDriver
             (4, AnyClick),
             (3, AnyKey),
             (card is { Flagging: true } ? 12 : 0, () => Press("finish", card!.flagButton, SceneChangeFrames)),
-            (card is null ? 0 : 1, () => Press("replay", card!.replayButton)),
-            (card is null ? 0 : 1, () => Press("quit", card!.quitButton)),
         ];
+    }
+
+    /// <summary>Now and then the player restarts the level or goes back to the menu, asked to confirm either.</summary>
+    void Leave()
+    {
+        if (Manager.PlayedLevel is not { } card) Wait(1);
+        else if (random.Next(2) == 0) Press("replay", card.replayButton);
+        else Press("quit", card.quitButton);
     }
 
     void DropIncubated(PlayManager p)
@@ -143,9 +155,14 @@ public sealed partial class SoakDriver
         Click(node.Screen);
     }
 
+    // Mostly from a species that may start a link to one that may end it, else between any two.
     void LinkNodes(PlayManager p)
     {
-        if (NodeOnScreen(p) is not { } from || NodeOnScreen(p) is not { } to)
+        bool fromTarget = p.graph.DragFromTarget;
+        bool plausible = random.Next(10) < 7;
+        Func<Node, bool> starts = n => !plausible || (fromTarget ? n.CanBeTarget : n.CanBeSource);
+        Func<Node, bool> ends = n => !plausible || (fromTarget ? n.CanBeSource : n.CanBeTarget);
+        if (NodeOnScreen(p, starts) is not { } from || NodeOnScreen(p, n => n.Idx != from.Idx && ends(n)) is not { } to)
         {
             AnyClick();
             return;
@@ -170,9 +187,12 @@ public sealed partial class SoakDriver
         Drag(from, to, random.Next(2, 10));
     }
 
-    (int Idx, Vector2 Screen)? NodeOnScreen(PlayManager p)
+    // A species where the player sees it once the diagram has come to rest, one that fits where there is one.
+    (int Idx, Vector2 Screen)? NodeOnScreen(PlayManager p, Func<Node, bool>? fits = null)
     {
+        for (int i = 0; i < LayoutFrames && !p.graph.GraphLayedOut; i++) Frame();
         var nodes = p.graph.Nodes.ToList();
+        if (fits is not null && nodes.Any(fits)) nodes.RemoveAll(n => !fits(n));
         if (nodes.Count == 0 || p.graph.mainCam is not { } camera) return null;
         var node = Pick(nodes);
         var screen = camera.WorldToScreenPoint(node.Transform.Position);

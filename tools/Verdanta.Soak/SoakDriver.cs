@@ -18,14 +18,16 @@ public sealed partial class SoakDriver
     readonly SoakGame game;
     readonly Random random;
     readonly int seed;
-    readonly List<string> moves = [];
+    // The latest moves only, so that a long run's memory stays its own; the seed and the count repeat the rest.
+    readonly Queue<string> moves = new();
+    int moveCount;
     readonly MemoryWatch memory;
     readonly HashSet<int> levelsPlayed = [];
     PlayManager? play;
     WebState startWeb = new("", "");
     bool playBegun;
     long frames;
-    int levelsBegun, levelsFinished, rewinds;
+    int levelsBegun, levelsFinished, rewinds, mostSpecies, mostLinks;
 
     public SoakDriver(SoakGame game, int seed, MemoryWatch memory)
     {
@@ -37,15 +39,20 @@ public sealed partial class SoakDriver
         game.Log.Watcher = Watch;
     }
 
-    public IReadOnlyList<string> Moves => moves;
+    public const int KeptMoves = 1000;
+
+    /// <summary>The latest moves, numbered from the first move of the run.</summary>
+    public IReadOnlyList<string> Moves => [.. moves];
+
+    public int MoveCount => moveCount;
 
     /// <summary>Plays this many moves, or throws a <see cref="SoakFailureException"/> at the first broken rule.</summary>
-    public SoakResult Run(int moveCount, Action<int>? progress = null)
+    public SoakResult Run(int count, Action<int>? progress = null)
     {
         try
         {
             if (frames == 0) Frames(8);
-            for (int i = 0; i < moveCount; i++)
+            for (int i = 0; i < count; i++)
             {
                 NextMove();
                 progress?.Invoke(i + 1);
@@ -53,9 +60,13 @@ public sealed partial class SoakDriver
         }
         catch (Exception e) when (e is not SoakFailureException)
         {
-            throw new SoakFailureException(seed, moves, game.Log.Recent, e);
+            throw new SoakFailureException(seed, moveCount, Moves, game.Log.Recent, e);
         }
-        return new SoakResult(moves.Count, frames, game.Host.Time.Elapsed, levelsBegun, levelsFinished, rewinds, memory.Samples, levelsPlayed);
+        return new SoakResult(moveCount, frames, game.Host.Time.Elapsed, levelsBegun, levelsFinished, rewinds, memory.Samples, levelsPlayed)
+        {
+            MostSpecies = mostSpecies,
+            MostLinks = mostLinks,
+        };
     }
 
     void Watch(string line)
@@ -69,6 +80,11 @@ public sealed partial class SoakDriver
         game.Host.Step();
         frames++;
         Invariants.Check(game);
+        if (play is { IsDestroyed: false })
+        {
+            mostSpecies = Math.Max(mostSpecies, play.inspector.SpawnedSpecies.Count);
+            mostLinks = Math.Max(mostLinks, play.graph.NumLinks);
+        }
         if (!playBegun) return;
         playBegun = false;
         play = PlayView.Find(game.Host) ?? throw new InvalidOperationException("play began without a playthrough");
@@ -82,7 +98,12 @@ public sealed partial class SoakDriver
         for (int i = 0; i < count; i++) Frame();
     }
 
-    void Record(string move) => moves.Add(string.Create(CultureInfo.InvariantCulture, $"{moves.Count + 1} {move}"));
+    void Record(string move)
+    {
+        moveCount++;
+        if (moves.Count == KeptMoves) moves.Dequeue();
+        moves.Enqueue(string.Create(CultureInfo.InvariantCulture, $"{moveCount} {move}"));
+    }
 
     GameManager Manager => game.Manager;
 

@@ -9,19 +9,23 @@ public sealed class SoakFailureException : Exception
 
     public SoakFailureException(string message, Exception inner) : base(message, inner) { }
 
-    public SoakFailureException(int seed, IReadOnlyList<string> moves, IEnumerable<string> recentLog, Exception cause)
-        : base(Describe(seed, moves, recentLog, cause), cause)
+    public SoakFailureException(int seed, int moveCount, IReadOnlyList<string> moves, IEnumerable<string> recentLog, Exception cause)
+        : base(Describe(seed, moveCount, moves, recentLog, cause), cause)
     {
         Seed = seed;
+        MoveCount = moveCount;
         Moves = moves;
     }
 
     public int Seed { get; }
+    public int MoveCount { get; }
+
+    /// <summary>The latest moves up to the failure, numbered from the first.</summary>
     public IReadOnlyList<string> Moves { get; } = [];
 
-    static string Describe(int seed, IReadOnlyList<string> moves, IEnumerable<string> recentLog, Exception cause) =>
-        $"soak seed {seed} failed at move {moves.Count}: {cause.Message}\n"
-        + $"reproduce: dotnet run --project tools/Verdanta.Soak -- --seed {seed} --moves {moves.Count}\n"
+    static string Describe(int seed, int moveCount, IReadOnlyList<string> moves, IEnumerable<string> recentLog, Exception cause) =>
+        $"soak seed {seed} failed at move {moveCount}: {cause.Message}\n"
+        + $"reproduce: dotnet run -c Release --project tools/Verdanta.Soak -- --seed {seed} --moves {moveCount}\n"
         + "moves:\n  " + string.Join("\n  ", moves.TakeLast(60))
         + "\nlast log lines:\n  " + string.Join("\n  ", recentLog)
         + "\n" + cause;

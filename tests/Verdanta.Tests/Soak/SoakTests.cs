@@ -79,7 +79,8 @@ public sealed class SoakTests
         var failure = Assert.Throws<SoakFailureException>(() => driver.Run(5));
 
         Assert.Equal(7, failure.Seed);
-        Assert.Equal(21, failure.Moves.Count);
+        Assert.Equal(21, failure.MoveCount);
+        Assert.Equal("21 ", failure.Moves[^1][..3]);
         Assert.Contains("--seed 7 --moves 21", failure.Message, StringComparison.Ordinal);
         Assert.Contains("something broke", failure.Message, StringComparison.Ordinal);
     }
