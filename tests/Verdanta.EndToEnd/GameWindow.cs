@@ -71,7 +71,6 @@ sealed class GameWindow : IDisposable
     /// </summary>
     public string WaitForLog(string text) => WaitForLine(line => line.Contains(text, StringComparison.Ordinal), $"\"{text}\"");
 
-
     /// <summary>The next line that matches after the last line waited for.</summary>
     public string WaitForLine(Func<string, bool> match, string description)
     {
