@@ -35,7 +35,11 @@ public sealed partial class Registration
                 break;
             case State.End: EnterEnd(); break;
         }
-        if (state != State.Skip || !ending) _state = state;
+        if (state == State.Skip && ending) return;
+        _state = state;
+        // The identity page opens with its submit button matching what the fields hold, so an empty name is never sent.
+        if (state is State.Register or State.Login) CheckUsernameEmail();
+        Host.Log.Info($"registration: {state} page");
     }
 
     void ResetPage()
@@ -79,7 +83,6 @@ public sealed partial class Registration
         registerText.GameObject.SetActive(register);
         loginText.GameObject.SetActive(!register);
         passwordRepeat.GameObject.SetActive(register);
-        if (register) loginSubmit.Interactable = false;
     }
 
     void EnterGDPR()
