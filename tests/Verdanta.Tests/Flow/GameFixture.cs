@@ -197,6 +197,7 @@ sealed class GameFixture : IDisposable
     public void Dispose()
     {
         host.Dispose();
+        (transport as IDisposable)?.Dispose();
         Directory.Delete(directory, recursive: true);
     }
 }
