@@ -16,7 +16,7 @@ public static partial class MenuScene
         var (screen, rt) = Screen(root, "Settings");
         Heading(rt, "Settings", theme.Highlight);
         var panel = UiFactory.Panel(rt, "Settings Panel", theme);
-        panel.RectTransform.Place(new Vector2(0, 1), new Vector2(Margin, -TopBand), new Vector2(SettingsWidth, 470));
+        panel.RectTransform.Place(new Vector2(0, 1), new Vector2(Margin, -TopBand), new Vector2(SettingsWidth, 430));
         var layout = UiFactory.VerticalLayout(panel.RectTransform, RowGap, new Padding(28, 28, 24, 24));
         layout.ChildAlignment = UiAnchor.UpperLeft;
 

@@ -66,9 +66,9 @@ public sealed partial class Menu
         ShowHelp(lockHelp);
     }
 
+    /// <summary>The splash comes up while whatever a reset sent away is still sliding out.</summary>
     void Reveal()
     {
-        StopNavigation();
         Navigate(splashCanvas, HiddenHeight, 0);
         splashCanvas.Enabled = true;
         SetSound(true);

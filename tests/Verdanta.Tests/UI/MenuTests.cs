@@ -169,6 +169,8 @@ public sealed class MenuTests
         game.StepSeconds(menu.tweenDuration);
 
         Assert.Equal(Menu.State.Splash, menu.CurrentState);
+        Assert.False(menu.settingsCanvas.Enabled);
+        Assert.Equal(Menu.ReturnHiddenHeight, menu.returnCanvas.RectTransform.AnchoredPosition.Y);
         Assert.All(menu.ShownCards.Values, card => Assert.True(card.Unlocked));
         Assert.Equal(Menu.LockLevelsText, menu.unlockAll.Value);
         Assert.Equal(4, menu.learningGrid.Transform.Children.Count + menu.researchList.Transform.Children.Count);
