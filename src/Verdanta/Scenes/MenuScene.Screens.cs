@@ -148,13 +148,13 @@ public static partial class MenuScene
     static Leaderboard LeaderboardPanel(RectTransform screen, Vector2 topLeft)
     {
         var panel = UiFactory.Panel(screen, "Leaderboard", theme);
-        panel.RectTransform.Place(new Vector2(0, 1), topLeft, new Vector2(340, 460));
+        panel.RectTransform.Place(new Vector2(0, 1), topLeft, new Vector2(340, 420));
         var trophy = UiFactory.Image(panel.RectTransform, ShellArt.Trophy(screen.Host), ShellArt.Gold, "Trophy");
         trophy.RectTransform.Place(new Vector2(0, 1), new Vector2(20, -18), new Vector2(36));
         var title = UiFactory.Label(panel.RectTransform, "", theme.BodySize, UiAnchor.MiddleLeft);
         title.RectTransform.Place(new Vector2(0, 1), new Vector2(66, -16), new Vector2(254, 40));
         var area = UiFactory.Element(panel.RectTransform, "Ranking");
-        area.Place(new Vector2(0.5f, 1), new Vector2(0, -70), new Vector2(300, 270));
+        area.Place(new Vector2(0.5f, 1), new Vector2(0, -70), new Vector2(300, 230));
         area.GameObject.AddComponent<RectMask>();
         var ranking = UiFactory.Label(area, MenuTexts.RankingPrompt, theme.SmallSize, UiAnchor.LowerLeft);
         ranking.RectTransform.Stretch();

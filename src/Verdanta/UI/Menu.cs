@@ -106,8 +106,10 @@ public sealed partial class Menu : Component
         else ShowMainMenu();
     }
 
+    /// <summary>Shows the form, with the help panel out of its way.</summary>
     public void StartRegistration()
     {
+        HelpPanel.ResetMenuPosition(damp: false, forceHide: true);
         form.Show();
         form.OnFinished.AddListener(StartMainMenuFromReg);
     }

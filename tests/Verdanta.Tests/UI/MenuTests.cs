@@ -188,6 +188,7 @@ public sealed class MenuTests
         game.StepSeconds(1.2f);
         Assert.Equal(Registration.State.Start, menu.form.CurrentState);
         Assert.Equal(Menu.State.Hidden, menu.CurrentState);
+        Assert.False(game.Help.Showing);
         Assert.True(game.Manager.AskForRegistration);
 
         game.Click(menu.form.skipButton);
