@@ -28,7 +28,7 @@ public sealed partial class Menu
     public void ShowSplash()
     {
         StopNavigation();
-        Navigate(splashCanvas, HiddenHeight, 0);
+        Navigate(splashCanvas, HiddenHeight, 0, () => Host.Log.Info("menu: Splash screen at rest"));
         Navigate(returnCanvas, ReturnShownHeight, ReturnHiddenHeight);
         splashCanvas.Enabled = true;
         if (ScreenOf(state) is { } current) Navigate(current, 0, HiddenHeight, () => current.Enabled = false);
@@ -69,7 +69,7 @@ public sealed partial class Menu
     /// <summary>The splash comes up while whatever a reset sent away is still sliding out.</summary>
     void Reveal()
     {
-        Navigate(splashCanvas, HiddenHeight, 0);
+        Navigate(splashCanvas, HiddenHeight, 0, () => Host.Log.Info("menu: Splash screen at rest"));
         splashCanvas.Enabled = true;
         SetSound(true);
         state = State.Splash;
@@ -79,7 +79,7 @@ public sealed partial class Menu
     {
         StopNavigation();
         Navigate(splashCanvas, 0, HiddenHeight, () => splashCanvas.Enabled = false);
-        Navigate(screen, HiddenHeight, 0);
+        Navigate(screen, HiddenHeight, 0, () => Host.Log.Info($"menu: {newState} screen at rest"));
         Navigate(returnCanvas, ReturnHiddenHeight, ReturnShownHeight);
         screen.Enabled = true;
         HelpPanel.Message = help;

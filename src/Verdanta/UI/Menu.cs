@@ -140,7 +140,8 @@ public sealed partial class Menu : Component
         manager.CacheMediansRemote(null);
         logoAnim.SetTrigger(ShowTrigger);
         Reveal();
-        Host.Log.Info($"menu: main menu shown with {shown.Count} cards, {unlocked.Count} unlocked");
+        Host.Log.Info(string.Create(CultureInfo.InvariantCulture,
+            $"menu: main menu shown with {shown.Count} cards, {unlocked.Count} unlocked; volume {manager.MasterVolume:F2}"));
         if (takeStartLevel?.Invoke() is int startIdx) StartIn(startIdx);
     }
 

@@ -133,6 +133,7 @@ public sealed partial class Registration
         });
         if (!applyShade) canvas.Enabled = false;
         slide = null;
+        Host.Log.Info($"registration: form {(applyShade ? "in" : "out")}");
     }
 
     void SetHeight(float y) => formPanel.AnchoredPosition = formPanel.AnchoredPosition with { Y = y };
