@@ -6,12 +6,11 @@ namespace Verdanta.EndToEnd;
 [Collection(nameof(OneWindowAtATime))]
 public sealed class MenuWindowTests
 {
-    // Where the menu's controls sit, in canvas units (1280 × 720 reference) as the menu scene places them.
-    const double SettingsButtonX = -200, SettingsButtonY = -120;
+    // Where the menu's controls sit, in canvas units of the 1280 × 720 reference, as the menu scene places them:
+    // from the screen's centre (y up) or from its top left corner (y down).
+    static readonly (double X, double Y) settingsButton = (-200, -120), skip = (155, -234), yes = (100, -32);
+    static readonly (double X, double Y) createAccount = (194, 416);
     const double VolumeY = 160, VolumeTrackLeft = 246, VolumeTrackWidth = 294;
-    const double CreateAccountX = 194, CreateAccountY = 416;
-    const double SkipX = 155, SkipY = -234;
-    const double YesX = 100, YesY = -32;
 
     [InputTheory]
     [InlineData(1280, 720)]
@@ -19,62 +18,65 @@ public sealed class MenuWindowTests
     public void AVolumeSetInTheSettingsOutlivesTheRegistrationFormAndARestart(int width, int height)
     {
         var folder = Directory.CreateTempSubdirectory("verdanta-menu-").FullName;
-        var data = Path.Combine(folder, "data");
+        string size = $"{width}x{height}";
+        var place = new Placing(width, height);
         var shots = new List<string>();
         string kept;
-        using (var game = new LiveGame(data, width, height))
+        using (var game = GameWindow.StartIn(folder, "--size", size))
         {
-            Assert.EndsWith("volume 0.50", game.WaitFor("menu: main menu shown"), StringComparison.Ordinal);
-            game.WaitFor("menu: Splash screen at rest");
-            shots.Add(Keep(game.Screenshot(), width, "splash"));
+            Assert.EndsWith("volume 0.50", game.WaitForLog("menu: main menu shown"), StringComparison.Ordinal);
+            game.WaitForLog("menu: Splash screen at rest");
+            shots.Add(Screenshot(game, width, "splash"));
 
-            game.ClickFromCentre(SettingsButtonX, SettingsButtonY);
-            game.WaitFor("menu: Settings screen at rest");
-            game.DragFromTopLeft(VolumeTrackLeft + VolumeTrackWidth / 2, VolumeY, VolumeTrackLeft + VolumeTrackWidth * 0.8, VolumeY);
-            shots.Add(Keep(game.Screenshot(), width, "settings"));
+            game.Click(place.FromCentre(settingsButton));
+            game.WaitForLog("menu: Settings screen at rest");
+            game.Drag(place.FromTopLeft((VolumeTrackLeft + VolumeTrackWidth / 2, VolumeY)),
+                place.FromTopLeft((VolumeTrackLeft + VolumeTrackWidth * 0.8, VolumeY)));
+            shots.Add(Screenshot(game, width, "settings"));
 
-            game.ClickFromTopLeft(CreateAccountX, CreateAccountY);
-            game.WaitFor("registration: form in");
-            shots.Add(Keep(game.Screenshot(), width, "registration"));
-            game.ClickFromCentre(SkipX, SkipY);
-            game.WaitFor("registration: Skip page");
-            shots.Add(Keep(game.Screenshot(), width, "registration-skip"));
-            game.ClickFromCentre(SkipX, SkipY);
-            kept = game.WaitFor("menu: main menu shown", 2);
-            game.WaitFor("menu: Splash screen at rest", 2);
+            game.Click(place.FromTopLeft(createAccount));
+            game.WaitForLog("registration: form in");
+            shots.Add(Screenshot(game, width, "registration"));
+            game.Click(place.FromCentre(skip));
+            game.WaitForLog("registration: Skip page");
+            shots.Add(Screenshot(game, width, "registration-skip"));
+            game.Click(place.FromCentre(skip));
+            kept = game.WaitForLog("menu: main menu shown");
+            game.WaitForLog("menu: Splash screen at rest");
 
             game.Key("Escape");
-            game.ClickFromCentre(YesX, YesY);
-            game.WaitFor("closing the game");
-            Assert.True(game.WaitForExit(), "the game did not end after quitting");
+            game.Click(place.FromCentre(yes));
+            game.WaitForLog("closing the game");
+            game.WaitForExit();
         }
         float volume = Volume(kept);
         Assert.InRange(volume, 0.7f, 0.9f);
 
-        using (var again = new LiveGame(data, width, height))
+        using (var again = GameWindow.StartIn(folder, "--size", size))
         {
             // Skipped without "don't ask again", so the form is offered again.
-            again.WaitFor("registration: form in");
-            again.ClickFromCentre(SkipX, SkipY);
-            again.WaitFor("registration: Skip page");
-            again.ClickFromCentre(SkipX, SkipY);
-            Assert.Equal(volume, Volume(again.WaitFor("menu: main menu shown")));
-            again.WaitFor("menu: Splash screen at rest");
-            again.ClickFromCentre(SettingsButtonX, SettingsButtonY);
-            again.WaitFor("menu: Settings screen at rest");
-            shots.Add(Keep(again.Screenshot(), width, "settings-after-restart"));
-            again.Key("Escape");
-            again.ClickFromCentre(YesX, YesY);
-            Assert.True(again.WaitForExit(), "the game did not end after quitting");
+            again.WaitForLog("registration: form in");
+            again.Click(place.FromCentre(skip));
+            again.WaitForLog("registration: Skip page");
+            again.Click(place.FromCentre(skip));
+            Assert.Equal(volume, Volume(again.WaitForLog("menu: main menu shown")));
+            again.WaitForLog("menu: Splash screen at rest");
+            again.Click(place.FromCentre(settingsButton));
+            again.WaitForLog("menu: Settings screen at rest");
+            shots.Add(Screenshot(again, width, "settings-after-restart"));
+            again.Finish();
         }
         Assert.All(shots, shot => Assert.Equal(width, PngImage.Load(shot).Width));
     }
 
     static float Volume(string line) => float.Parse(line[(line.LastIndexOf(' ') + 1)..], CultureInfo.InvariantCulture);
 
-    /// <summary>Copies a screenshot where VERDANTA_KEEP_SHOTS points, for a person to look at.</summary>
-    static string Keep(string shot, int width, string name)
+    /// <summary>F12 saves the frame; the copy goes where VERDANTA_KEEP_SHOTS points, for a person to look at.</summary>
+    static string Screenshot(GameWindow game, int width, string name)
     {
+        game.Key("F12");
+        string line = game.WaitForLog("screenshot saved to ");
+        string shot = line[(line.IndexOf("saved to ", StringComparison.Ordinal) + "saved to ".Length)..].Trim();
         var kept = Environment.GetEnvironmentVariable("VERDANTA_KEEP_SHOTS");
         if (!string.IsNullOrEmpty(kept))
         {
@@ -82,5 +84,17 @@ public sealed class MenuWindowTests
             File.Copy(shot, Path.Combine(kept, $"menu-{width}-{name}.png"), overwrite: true);
         }
         return shot;
+    }
+
+    /// <summary>Canvas units to window pixels: the canvas scales by the reference size, blended half by width, half by height.</summary>
+    sealed class Placing(int width, int height)
+    {
+        readonly double scale = Math.Sqrt(width / 1280.0 * (height / 720.0));
+
+        public (int X, int Y) FromCentre((double X, double Y) units) => Pixels(width / 2.0 + units.X * scale, height / 2.0 - units.Y * scale);
+
+        public (int X, int Y) FromTopLeft((double X, double Y) units) => Pixels(units.X * scale, units.Y * scale);
+
+        static (int X, int Y) Pixels(double x, double y) => ((int)Math.Round(x), (int)Math.Round(y));
     }
 }

@@ -28,7 +28,7 @@ public sealed class ScriptedInputTests
     public void AResizedWindowIsFilledAndTheTitleKeepsItsPlace()
     {
         using var game = GameWindow.Start("--size", "640x480");
-        game.WaitForLog("scene \"Menu\" shown");
+        game.WaitForLog("menu: Splash screen at rest");
 
         Xdotool.Run("windowsize", game.Id, "900", "700");
         game.WaitForLog("window: 900x700");

@@ -16,6 +16,8 @@ public static partial class MenuScene
     public const int LearningRows = 4;
     public const float CardGap = 16;
 
+    const float LogoFade = 0.5f;
+
     /// <summary>Left of the help panel (400 wide on the right) and of the planet, even at 4:3.</summary>
     const float SplashCentreX = -200;
 
@@ -51,7 +53,7 @@ public static partial class MenuScene
         return Styled(button, colour);
     }
 
-    /// <summary>The game's name over a leaf, fading and settling in on "Show", gone on "Hide".</summary>
+    /// <summary>The game's name over a leaf, fading and settling in on "Show" as the splash screen slides in, gone on "Hide".</summary>
     static Animator Logo(RectTransform screen)
     {
         var logo = UiFactory.Element(screen, "Logo");
@@ -70,7 +72,7 @@ public static partial class MenuScene
         animator.AddState("Hidden", (_, _) => group.Alpha = 0);
         animator.AddState("Shown", (_, t) =>
         {
-            float e = Tweens.QuadraticInOut(Math.Clamp(t / 0.8f, 0, 1));
+            float e = Tweens.QuadraticInOut(Math.Clamp(t / LogoFade, 0, 1));
             group.Alpha = e;
             logo.Scale = new Vector2(0.92f + 0.08f * e);
         });

@@ -11,5 +11,5 @@ public static class MenuTexts
     public const string LevelsResearch = "Research levels have no stars: your score is ranked against everyone else's. Use the arrows to move between levels.";
     public const string LockHelp = "The research world opens once every level of the learning world has a score. You can also unlock all levels in the settings.";
     public const string RankingPrompt = "Tap More scores to see how players rank on this level.";
-    public const string Credits = "Verdanta\\nA game about building food webs in which every species survives.\\nDesign, code, pictures and sounds made for this game.";
+    public static string Credits => $"Verdanta {GameVersion.Text}\\nA game about building food webs in which every species survives.\\nDesign, code, pictures and sounds made for this game.";
 }

@@ -197,7 +197,6 @@ sealed class GameFixture : IDisposable
     public void Dispose()
     {
         host.Dispose();
-        (transport as IDisposable)?.Dispose();
         Directory.Delete(directory, recursive: true);
     }
 }

@@ -1,17 +1,18 @@
 using Verdanta.Player;
+using Verdanta.Remote;
 using Verdanta.Tests.Flow;
 using Verdanta.UI;
 
 namespace Verdanta.Tests.Remote;
 
-/// <summary>The form's and the leaderboard's server paths over the real transport, against a server on this machine.</summary>
+/// <summary>The form's and the leaderboard's server paths through the game's own postman, against a server on this machine.</summary>
 public sealed class RemotePathTests
 {
     static readonly string[] busyTexts = [Registration.ConnectingText, Registration.DeletingText, Registration.SendingText];
 
-    /// <summary>A game whose letters go to the server at <paramref name="baseAddress"/>.</summary>
-    static GameFixture Game(string baseAddress, Action<PlayerDetails> player) =>
-        new(player: player, transport: host => new TransportSender(host), baseAddress: baseAddress);
+    /// <summary>A game whose deployment names the server at <paramref name="baseAddress"/>, so its postman sends for real.</summary>
+    static GameFixture Game(string baseAddress, Action<PlayerDetails> player) => new(player: player,
+        settings: new DeploymentSettings(baseAddress, TestKey.PublicXml, "help@example.test", "https://example.test/privacy"));
 
     [Theory]
     [InlineData("login", 200, "1;0;101:1500", Registration.State.End, "Done!")]
