@@ -175,27 +175,21 @@ public sealed partial class Registration : Component
         Manager.DeleteAccountRemote(DeleteCallback);
     }
 
-    void LoggedinCallback(bool success, string? msg)
-    {
-        if (success)
-        {
-            SetState(_state == State.Register ? State.GDPR : State.End);
-            ShowStatus(DoneText);
-            return;
-        }
-        loginSubmit.Interactable = true;
-        ShowStatus(ErrorPrefix + msg);
-    }
+    void LoggedinCallback(bool success, string? msg) =>
+        Answered(loginSubmit, _state == State.Register ? State.GDPR : State.End, success, msg);
 
-    void GDPRCallback(bool success, string? msg)
+    void GDPRCallback(bool success, string? msg) => Answered(gdprSubmit, State.Demographics, success, msg);
+
+    /// <summary>A page's answer: on to the next page, or the reason on the status line and the submit button usable again.</summary>
+    void Answered(Button submit, State next, bool success, string? msg)
     {
         if (success)
         {
-            SetState(State.Demographics);
+            SetState(next);
             ShowStatus(DoneText);
             return;
         }
-        gdprSubmit.Interactable = true;
+        submit.Interactable = true;
         ShowStatus(ErrorPrefix + msg);
     }
 
