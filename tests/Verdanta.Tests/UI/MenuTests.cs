@@ -201,4 +201,31 @@ public sealed class MenuTests
         Assert.Equal(Menu.State.Splash, menu.CurrentState);
         Assert.Equal(Verdanta.Player.PlayerDetails.Team.NeverAsk, game.Manager.Player.team);
     }
+
+    [Fact]
+    public void ALoggedInPlayerCanLogOutAndTheMenuStartsAfreshWithoutTheAccount()
+    {
+        using var game = new GameFixture(player: p =>
+        {
+            p.team = Verdanta.Player.PlayerDetails.Team.Wolf;
+            p.username = "kim";
+            p.highScores[101] = 600;
+        });
+        var menu = game.StartAtSplash();
+        menu.ShowSettings();
+        game.StepSeconds(menu.tweenDuration);
+        Assert.True(menu.logOutControl!.ActiveSelf);
+        Assert.False(menu.createAccountControl!.ActiveSelf);
+
+        game.Click(menu.logOutControl.GetComponent<Verdanta.Engine.UI.Button>()!);
+        Assert.Equal(GameManager.LogOutQuestion, game.Alert.Text);
+        game.Click(game.Alert.yes);
+        game.StepSeconds(menu.tweenDuration);
+
+        Assert.False(File.Exists(game.PlayerFile));
+        Assert.Equal(Menu.State.Splash, menu.CurrentState);
+        Assert.False(game.Manager.LoggedIn);
+        Assert.True(menu.createAccountControl.ActiveSelf);
+        Assert.Equal([101, 201], menu.ShownCards.Values.Where(card => card.Unlocked).Select(card => card.Details.Idx).Order());
+    }
 }
