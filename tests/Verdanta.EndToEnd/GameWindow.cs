@@ -100,6 +100,14 @@ sealed class GameWindow : IDisposable
         return PngImage.Load(ScreenshotPath);
     }
 
+    /// <summary>Waits for the program to end by itself, as after the player quits, and checks that it ended cleanly.</summary>
+    public void WaitForExit()
+    {
+        if (!process.WaitForExit(exitPatience)) throw new TimeoutException($"the program did not end; it printed:\n{Output}");
+        process.WaitForExit();
+        Assert.True(process.ExitCode == 0, $"exit code {process.ExitCode}\n{Output}");
+    }
+
     /// <summary>Moves the pointer to a point of the window (pixels from its top left).</summary>
     public void MoveTo(int x, int y) => Xdotool.Run("mousemove", "--window", Id, Text(x), Text(y));
 
