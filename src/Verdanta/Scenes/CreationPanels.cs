@@ -32,6 +32,9 @@ public static partial class CreationPanels
     public const float DropZoneRight = 300, DropZoneBottom = PanelHeight + 20, DropZoneTop = 70, DropZoneLeft = 24;
     public const float OpenSmoothTime = 0.12f, ClosingDuration = 0.35f;
 
+    /// <summary>The closed panel's pivot height: its top and its shadow well below the screen's edge.</summary>
+    public const float ClosedPivot = 1.2f;
+
     public const string ClosedState = "Closed", IncubatingState = "Incubating", InspectingState = "Inspecting", ClosingState = "Closing";
 
     public static readonly Color UserNameColour = Color.FromBytes(0x8F, 0xC8, 0xFF);
@@ -59,7 +62,7 @@ public static partial class CreationPanels
         var panelCanvas = BaseScene.Canvas(host, "Inspector Canvas", PlayOrder);
         var panel = UiFactory.Panel(panelCanvas.RectTransform, "Inspector");
         panel.RectTransform.Place(new Vector2(0.5f, 0), Vector2.Zero, new Vector2(PanelWidth, PanelHeight));
-        panel.RectTransform.Pivot = new Vector2(0.5f, 1);
+        panel.RectTransform.Pivot = new Vector2(0.5f, ClosedPivot);
         var (refrove, refroveIcon) = BuildRefrove(panel.RectTransform);
         var (size, greed) = BuildTraits(panel.RectTransform, parts.SliderMinimum, parts.SliderMaximum);
         var inspector = panel.GameObject.AddComponent(new Inspector
@@ -127,12 +130,12 @@ public static partial class CreationPanels
         var velocity = Vector2.Zero;
         void Slide(Animator a, float pivotY) =>
             panel.Pivot = Smoothing.SmoothDamp(panel.Pivot, new Vector2(0.5f, pivotY), ref velocity, OpenSmoothTime, a.Host.Time.DeltaTime);
-        animator.AddState(ClosedState, (a, _) => Swallow(a, Inspector.UninspectTrigger, Inspector.UnincubateTrigger, () => Slide(a, 1)));
+        animator.AddState(ClosedState, (a, _) => Swallow(a, Inspector.UninspectTrigger, Inspector.UnincubateTrigger, () => Slide(a, ClosedPivot)));
         animator.AddState(IncubatingState, (a, _) => Swallow(a, Inspector.IncubateTrigger, null, () => Slide(a, 0)));
         animator.AddState(InspectingState, (a, _) => Swallow(a, Inspector.InspectTrigger, null, () => Slide(a, 0)));
         animator.AddState(ClosingState, (a, t) => Swallow(a, Inspector.UninspectTrigger, Inspector.UnincubateTrigger, () =>
         {
-            Slide(a, 1);
+            Slide(a, ClosedPivot);
             if (t >= ClosingDuration) a.Play(ClosedState);
         }));
         animator.AddAnyStateTransition(IncubatingState, AnimatorCondition.Trigger(Inspector.IncubateTrigger));

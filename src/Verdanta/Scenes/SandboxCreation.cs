@@ -24,6 +24,7 @@ public sealed class SandboxCreation : Component
 
     readonly HashSet<int> adopted = [];
     bool placesPending;
+    bool buttonsWereShown;
     int keySpecies;
 
     protected override void Start()
@@ -36,6 +37,9 @@ public sealed class SandboxCreation : Component
 
     protected override void LateUpdate()
     {
+        bool buttonsShown = ButtonsShown();
+        if (buttonsShown && !buttonsWereShown) LogButtons();
+        buttonsWereShown = buttonsShown;
         if (!placesPending || !PanelOpen()) return;
         placesPending = false;
         LogPlaces();
@@ -144,6 +148,17 @@ public sealed class SandboxCreation : Component
         return panel.Pivot.Y < 0.001f;
     }
 
+    bool ButtonsShown() =>
+        inspector.initiator.Showing && inspector.initiator.GameObject.GetComponent<RectTransform>()!.Pivot.X > 0.999f;
+
+    void LogButtons()
+    {
+        var text = new StringBuilder("sandbox: buttons shown;");
+        Place(text, "leaf", Centre(inspector.initiator.producerButton.RectTransform));
+        Place(text, "paw", Centre(inspector.initiator.consumerButton.RectTransform));
+        Host.Log.Info(text.ToString());
+    }
+
     /// <summary>Window pixels from the top-left, as window tools count them: both ends of each slider, the name, the buttons and the zones.</summary>
     void LogPlaces()
     {
@@ -154,8 +169,6 @@ public sealed class SandboxCreation : Component
         Place(text, "greed to", Track(inspector.greedTrait, 1));
         Place(text, "name", Centre(inspector.nameField.input.RectTransform));
         Place(text, "refrove", Centre(inspector.refroveButton.RectTransform));
-        Place(text, "leaf", Centre(inspector.initiator.producerButton.RectTransform));
-        Place(text, "paw", Centre(inspector.initiator.consumerButton.RectTransform));
         Place(text, "pickup", Centre(inspector.incubator.pickupZone.RectTransform));
         Place(text, "drop", Centre(inspector.incubator.dropZone.RectTransform));
         Host.Log.Info(text.ToString());
