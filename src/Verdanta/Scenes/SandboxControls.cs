@@ -39,8 +39,10 @@ public sealed class SandboxControls : Component
         LogWindowPositions();
     }
 
+    /// <summary>Keys typed into a text field, such as a species' name, are the field's.</summary>
     protected override void Update()
     {
+        if (EventSystem.Install(Host).Focused is not null) return;
         var input = Host.Input;
         if (input.WasPressed(Key.P)) AddSpecies(isPlant: true);
         if (input.WasPressed(Key.A)) AddSpecies(isPlant: false);

@@ -62,4 +62,25 @@ public class SandboxCreationTests
         Assert.Equal(1, Find<Constraints>(f).LeafValue);
         Assert.Contains("sandbox: removed 1", f.Messages.Messages(Log.Level.Info));
     }
+
+    [Fact]
+    public void LettersTypedIntoTheNameAddNoSpecies()
+    {
+        using var f = new HostFixture();
+        var controls = SandboxScene.Build(f.Host);
+        f.Steps(70);
+        var inspector = Find<Inspector>(f);
+        controls.AddSpecies(isPlant: true);
+        inspector.InspectSpecies(0);
+        inspector.nameField.input.Focus();
+        f.Steps(1);
+
+        f.Platform.TapKey(Key.P);
+        f.Platform.TapKey(Key.A);
+        f.Platform.Type("pa");
+        f.Steps(2);
+
+        Assert.Single(inspector.SpawnedSpecies);
+        Assert.EndsWith("pa", inspector.SpawnedSpecies[0].Body.Name, StringComparison.Ordinal);
+    }
 }
