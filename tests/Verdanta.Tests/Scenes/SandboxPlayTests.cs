@@ -9,7 +9,7 @@ namespace Verdanta.Tests.Scenes;
 
 public class SandboxPlayTests
 {
-    static T Panel<T>(HostFixture f) where T : Component =>
+    internal static T Panel<T>(HostFixture f) where T : Component =>
         f.Host.Scenes.Base.RootObjects.Select(root => root.GetComponentInChildren<T>()).First(found => found is not null)!;
 
     [Fact]
