@@ -22,7 +22,6 @@ public sealed class SandboxCreation : Component
     public SandboxPlay play = null!;
     public Graph graph = null!;
 
-    readonly HashSet<int> adopted = [];
     bool placesPending;
     bool buttonsWereShown;
     int keySpecies;
@@ -65,7 +64,7 @@ public sealed class SandboxCreation : Component
     {
         inspector.OnSpawned.AddListener((idx, isPlant, body) =>
         {
-            if (adopted.Add(idx)) controls.Adopt(idx, isPlant, body);
+            if (graph.GetNode(idx) is null && !graph.IsArchived(idx)) controls.Adopt(idx, isPlant, body);
         });
         inspector.OnSizeSet.AddListener((idx, size) =>
         {

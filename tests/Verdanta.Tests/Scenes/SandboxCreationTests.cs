@@ -77,4 +77,31 @@ public class SandboxCreationTests
         Assert.Single(inspector.SpawnedSpecies);
         Assert.EndsWith("pa", inspector.SpawnedSpecies[0].Body.Name, StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void AnIndexFreedAfterAnUndoneSpawnIsForgottenJoinsTheWebAgainWhenTakenByANewSpecies()
+    {
+        using var f = new HostFixture();
+        var controls = SandboxScene.Build(f.Host);
+        f.Steps(70);
+        var inspector = Panel<Inspector>(f);
+        var graph = controls.graph;
+        controls.AddSpecies(isPlant: true);
+        controls.AddSpecies(isPlant: false);
+        f.Steps(5);
+        Panel<Recorder>(f).Undo();
+        f.Steps(5);
+        Assert.True(graph.IsArchived(1));
+
+        controls.AddSpecies(isPlant: true);
+        f.Steps(5);
+        Assert.Null(graph.GetNode(1));
+        Assert.Equal(2, inspector.SpawnedSpecies[2].Idx);
+        controls.AddSpecies(isPlant: false);
+        f.Steps(5);
+
+        Assert.NotNull(graph.GetNode(1));
+        Assert.Equal(3, graph.NumNodes);
+        Assert.True(inspector.SpawnedSpecies[1].Body.Transform.IsChildOf(graph.GetNode(1)!.Transform));
+    }
 }
