@@ -26,7 +26,7 @@ public static partial class CreationPanels
     public const float ButtonSize = 50, InitiatorWidth = 122, InitiatorHeight = 150;
     public const float PanelWidth = 500, PanelHeight = 160, SliderRowHeight = 40, SliderSpacing = 10;
     public const float SliderLeft = -100, SliderRight = 170, NameHeight = 40, RefroveSize = 44;
-    public const float NameCharacterLimit = 24;
+    public const int NameCharacterLimit = 24;
     public const float PickupSize = 170, BodyPixels = 110, IncubatorPlaneDistance = 3;
     public static readonly Vector2 PickupPlace = new(-130, 250);
     public const float DropZoneRight = 300, DropZoneBottom = PanelHeight + 20, DropZoneTop = 70, DropZoneLeft = 24;
@@ -40,7 +40,6 @@ public static partial class CreationPanels
     public static readonly Color UserNameColour = Color.FromBytes(0x8F, 0xC8, 0xFF);
     public static readonly Color FixedTrait = Color.FromBytes(0x5C, 0x8D, 0xE0);
     public static readonly Color ConflictTrait = Color.FromBytes(0xF0, 0x4E, 0x4E);
-    public static readonly Color PickupColour = Color.FromBytes(0x4C, 0xB0, 0x7C, 0x55);
     public static readonly Color PickupRing = Color.FromBytes(0x9F, 0xE8, 0xBE, 0xC0);
     public static readonly Color DropZoneColour = Color.FromBytes(0x9F, 0xE8, 0xBE, 0x00);
     public static readonly Color ProducerColour = Color.FromBytes(0x6F, 0xC2, 0x76);

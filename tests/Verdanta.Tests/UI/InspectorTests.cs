@@ -300,6 +300,7 @@ public sealed class InspectorTests
         inspector.InspectSpecies(0);
 
         Assert.Equal(removable, inspector.refroveButton.Interactable);
+        Assert.Equal((0, true, -3, 0), inspector.GetSpawnedSpeciesInfo().Select(i => (i.Idx, i.IsProducer, i.BodySize, i.Greediness)).Single());
         Assert.Equal((sizeEditable, greedEditable), (inspector.sizeTrait.Interactable, inspector.greedTrait.Interactable));
         Assert.Equal(greedEditable, inspector.greedTrait.handle.Enabled);
         Assert.Equal(greedEditable ? inspector.greedTrait.freeFillColour : CreationPanels.FixedTrait, inspector.greedTrait.fill.Color);
