@@ -11,15 +11,17 @@ namespace Verdanta.EndToEnd;
 [Collection(nameof(OneWindowAtATime))]
 public sealed partial class PlayWindowTests
 {
-    const int FirstCardX = 197, FirstCardY = 279, PlayX = 640, PlayY = 548;
+    const int PlayX = 640, PlayY = 548;
     static readonly (int X, int Y) plantDrop = (470, 380), animalDrop = (790, 380);
 
     [InputFact]
     public void FirstLevelIsBuiltLinkedAndFinishedWithStars()
     {
         using var game = GameWindow.Start("--size", "1280x800");
-        game.WaitForLog("scene \"Menu\" shown");
-        game.Click(FirstCardX, FirstCardY);
+        game.WaitForLog("menu: Splash screen at rest");
+        game.Click(ShellWindowTests.LearningWorldX, ShellWindowTests.LearningWorldY);
+        game.WaitForLog("menu: Learning screen at rest");
+        game.Click(ShellWindowTests.FirstCardX, ShellWindowTests.FirstCardY);
         game.WaitForLog("level 101: card open");
         Shot(game, "1-card");
 
