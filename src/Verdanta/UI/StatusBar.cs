@@ -27,6 +27,9 @@ public sealed class StatusBar : Component
 
     public Image health = null!;
     public Image healthBorder = null!;
+
+    /// <summary>A paler fill behind the health, showing where a change being made would take it; hidden until then.</summary>
+    public Image? ghost;
     public Text traitsText = null!;
     public Color risingColour = new(0, 1, 0, 1);
     public Color fallingColour = new(0.5f, 0, 0, 1);
@@ -105,7 +108,26 @@ public sealed class StatusBar : Component
         healthShowing = showing;
         health.Enabled = showing;
         healthBorder.Enabled = showing;
+        if (ghost is not null) ghost.Enabled = showing && GhostHealth is not null;
     }
+
+    /// <summary>Shows, behind the health, the health a change being considered would bring.</summary>
+    public void ShowGhost(float normalisedHealth)
+    {
+        if (ghost is null) return;
+        ghost.FillAmount = FillFor(normalisedHealth);
+        ghost.Enabled = health.Enabled;
+        GhostHealth = normalisedHealth;
+    }
+
+    public void HideGhost()
+    {
+        if (ghost is not null) ghost.Enabled = false;
+        GhostHealth = null;
+    }
+
+    /// <summary>The health the ghost shows, while it shows.</summary>
+    public float? GhostHealth { get; private set; }
 
     public void SetHealth(float normalisedHealth)
     {
@@ -149,6 +171,7 @@ public sealed class StatusBar : Component
         traitsText.Enabled = shown;
         health.Enabled = shown && healthShowing;
         healthBorder.Enabled = shown && healthShowing;
+        if (ghost is not null) ghost.Enabled = health.Enabled && GhostHealth is not null;
     }
 
     void WriteDigit(int position, int value, bool showing)
