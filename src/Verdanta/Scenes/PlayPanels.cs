@@ -36,8 +36,8 @@ public static partial class PlayPanels
     public static readonly Color ErrorBackdrop = Color.FromBytes(0x10, 0x17, 0x1C, 0xE6);
     public static readonly Color HealthFrame = Color.FromBytes(0x0C, 0x12, 0x16, 0xD0);
 
-    /// <summary>The look-ahead fill behind a status bar's health: pale, so the real health stays in front.</summary>
-    public static readonly Color GhostHealth = Color.FromBytes(0xF3, 0xF5, 0xF0, 0x70);
+    /// <summary>The look-ahead mark across a status bar's health: light, so it shows on green and on red.</summary>
+    public static readonly Color GhostHealth = Color.FromBytes(0xF3, 0xF5, 0xF0, 0xE8);
     public static readonly Color GoalMet = Color.FromBytes(0x7E, 0xE0, 0x8F);
     public static readonly Color GoalHovered = Color.FromBytes(0xFF, 0x6B, 0x5E);
 
@@ -81,15 +81,17 @@ public static partial class PlayPanels
         frame.PreserveAspect = false;
         frame.RaycastTarget = false;
         frame.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, 2), new Vector2(48, 10));
-        var ghost = UiFactory.Image(frame.RectTransform, null, GhostHealth, "Ghost Health");
-        ghost.Type = Image.Kind.Filled;
-        ghost.RaycastTarget = false;
-        ghost.RectTransform.Stretch(new Padding(2, 2, 2, 2));
-        ghost.Enabled = false;
         var health = UiFactory.Image(frame.RectTransform, null, theme.Accent, "Health");
         health.Type = Image.Kind.Filled;
         health.RaycastTarget = false;
         health.RectTransform.Stretch(new Padding(2, 2, 2, 2));
+        var ghost = UiFactory.Image(health.RectTransform, sprites.RoundedRect(2), GhostHealth, "Ghost Health");
+        ghost.Type = Image.Kind.Sliced;
+        ghost.PreserveAspect = false;
+        ghost.RaycastTarget = false;
+        ghost.RectTransform.Pivot = new Vector2(0.5f);
+        ghost.RectTransform.SizeDelta = new Vector2(4, 8);
+        ghost.Enabled = false;
         return go.AddComponent(new StatusBar { health = health, healthBorder = frame, traitsText = traits, ghost = ghost });
     });
 

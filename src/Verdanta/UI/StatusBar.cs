@@ -28,7 +28,7 @@ public sealed class StatusBar : Component
     public Image health = null!;
     public Image healthBorder = null!;
 
-    /// <summary>A paler fill behind the health, showing where a change being made would take it; hidden until then.</summary>
+    /// <summary>A thin mark across the health bar at where a change being considered would take it; hidden until then.</summary>
     public Image? ghost;
     public Text traitsText = null!;
     public Color risingColour = new(0, 1, 0, 1);
@@ -111,11 +111,14 @@ public sealed class StatusBar : Component
         if (ghost is not null) ghost.Enabled = showing && GhostHealth is not null;
     }
 
-    /// <summary>Shows, behind the health, the health a change being considered would bring.</summary>
+    /// <summary>Marks on the bar the health a change being considered would bring.</summary>
     public void ShowGhost(float normalisedHealth)
     {
         if (ghost is null) return;
-        ghost.FillAmount = FillFor(normalisedHealth);
+        var mark = ghost.RectTransform;
+        float along = FillFor(normalisedHealth);
+        mark.AnchorMin = new Vector2(along, 0);
+        mark.AnchorMax = new Vector2(along, 1);
         ghost.Enabled = health.Enabled;
         GhostHealth = normalisedHealth;
     }
