@@ -52,6 +52,9 @@ public sealed partial class PlayManager : Component
         manager.OnPlayedLevelFinished.AddListener(FinishPlaythrough);
         graph.AddDropShadow(manager.TakePlanet().Transform, DropShadowHeight);
         manager.CloseTopOfScene = LetGoOfSpecies;
+        score.Hide(false);
+        constraints.Hide(false);
+        recorder.Hide(false);
         manager.BeginPlayedLevel();
         Host.Log.Info($"level {level.Idx}: play begins");
     }
@@ -88,7 +91,7 @@ public sealed partial class PlayManager : Component
     /// </summary>
     bool LetGoOfSpecies()
     {
-        if (inspector.nameField.Editing) return true;
+        if (inspector.nameField.input.IsFocused) return true;
         if (graph.FocusedState == Graph.FocusState.Unfocus && inspector.Incubated is null) return false;
         inspector.CancelIncubation();
         graph.ForceUnfocus();

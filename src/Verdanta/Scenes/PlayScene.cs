@@ -25,8 +25,6 @@ public static partial class PlayScene
     /// <summary>On screens from 4:3 to 16:10 the bottom panels shrink to 0.8 and the score to 0.85.</summary>
     public const float MinAspect = 4f / 3, MaxAspect = 16f / 10, MinInspectorScale = 0.8f, MinScoreScale = 0.85f;
 
-    static readonly UiTheme theme = UiTheme.Default;
-
     public static PlayManager Build(GameHost host)
     {
         ArgumentNullException.ThrowIfNull(host);
@@ -36,9 +34,11 @@ public static partial class PlayScene
         var score = PlayPanels.BuildScore(host);
         var constraints = PlayPanels.BuildConstraints(host);
         var recorder = PlayPanels.BuildRecorder(host);
-        var cameraCanvas = PlayPanels.Canvas(host, "Camera Canvas", PlayPanels.StatusOrder);
-        var inspector = BuildInspector(host, cameraCanvas);
-        BuildHud(host, camera, cameraCanvas, score, constraints, inspector, recorder);
+        var inspector = CreationPanels.Build(host, new CreationPanels.Parts(SpeciesAppearance.Build(host), PlayPanels.StatusBarTemplate(),
+            PlayPanels.BuildStatusCanvas(host).GameObject.GetComponent<Canvas>()!, camera, PlayPanels.TraitMinimum, PlayPanels.TraitMaximum));
+        BuildHud(host, camera, score, constraints, inspector, recorder);
+        host.CreateObject("Trait Preview").AddComponent(new TraitPreview { inspector = inspector, model = model });
+        host.CreateObject("Playthrough Log").AddComponent(new PlaythroughLog { graph = graph, inspector = inspector, score = score, camera = camera });
         var effects = new PlayEffects(GameManager.FindInstance(host)?.audioMixer.FindGroup("Effects"));
         return host.CreateObject("Playthrough").AddComponent(new PlayManager
         {
@@ -55,7 +55,7 @@ public static partial class PlayScene
         });
     }
 
-    static void BuildHud(GameHost host, Camera camera, Canvas cameraCanvas, Score score, Constraints constraints, Inspector inspector, Recorder recorder) =>
+    static void BuildHud(GameHost host, Camera camera, Score score, Constraints constraints, Inspector inspector, Recorder recorder) =>
         host.CreateObject("HUD").AddComponent(new HUD
         {
             score = Rect(score),
@@ -63,7 +63,6 @@ public static partial class PlayScene
             inspector = Rect(inspector),
             recorder = Rect(recorder),
             initiator = Rect(inspector.initiator),
-            cameraCanvas = cameraCanvas,
             playCamera = camera,
             minAspect = MinAspect,
             maxAspect = MaxAspect,
