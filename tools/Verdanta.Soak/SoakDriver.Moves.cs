@@ -6,6 +6,7 @@ using Verdanta.Engine.UI;
 using Verdanta.Flow;
 using Verdanta.NodeLink;
 using Verdanta.Play;
+using Verdanta.UI;
 
 namespace Verdanta.Soak;
 
@@ -24,8 +25,8 @@ public sealed partial class SoakDriver
         else Wait(random.Next(1, 30));
     }
 
-    LevelMenu? Menu() => game.Host.Scenes.Find(GameManager.MenuScene)?.RootObjects
-        .Select(root => root.GetComponent<LevelMenu>()).FirstOrDefault(menu => menu is not null);
+    Menu? Menu() => game.Host.Scenes.Find(GameManager.MenuScene)?.RootObjects
+        .Select(root => root.GetComponent<Menu>()).FirstOrDefault(menu => menu is not null);
 
     void AlertMove()
     {
@@ -43,7 +44,7 @@ public sealed partial class SoakDriver
         else AnyButton();
     }
 
-    void MenuMove(LevelMenu menu)
+    void MenuMove(Menu menu)
     {
         if (moveCount - lastMemorySample >= MovesBetweenMemorySamples)
         {
@@ -51,11 +52,50 @@ public sealed partial class SoakDriver
             memory.Sample();
         }
         int roll = random.Next(20);
-        var unlocked = menu.ShownCards.Values.Where(card => card.Unlocked).OrderBy(card => card.Details.Idx).ToList();
-        if (roll < 12 && unlocked.Count > 0) PlayCard("play", Pick(unlocked));
+        if (roll < 12) PlayAnyCard(menu);
         else if (roll < 17) AnyButton();
         else if (roll < 19) AnyClick();
         else AnyKey();
+    }
+
+    // A card the player can see, else the way to a world of cards.
+    void PlayAnyCard(Menu menu)
+    {
+        var cards = menu.ShownCards.Values.Where(card => card.Unlocked && Reachable(card.thumbnailButton))
+            .OrderBy(card => card.Details.Idx).ToList();
+        if (cards.Count > 0)
+        {
+            PlayCard("play", Pick(cards));
+            return;
+        }
+        var worlds = Selectables().Where(s => s == menu.researchWorld || s.GameObject.Name == LearningWorldButton).ToList();
+        if (worlds.Count == 0)
+        {
+            AnyButton();
+            return;
+        }
+        var world = Pick(worlds);
+        Press($"world {world.GameObject.Name}", world);
+    }
+
+    const string LearningWorldButton = "Button Learning world";
+
+    static bool Reachable(Selectable s)
+    {
+        if (!s.GameObject.ActiveInHierarchy || !s.IsInteractable || s.IsDestroyed) return false;
+        var centre = Centre(s);
+        return centre.X is >= 0 and < SoakGame.Width && centre.Y is >= 0 and < SoakGame.Height;
+    }
+
+    List<Selectable> Selectables()
+    {
+        var targets = new List<Selectable>();
+        foreach (var scene in game.Host.Scenes.Loaded.Prepend(game.Host.Scenes.Base).Distinct())
+        {
+            foreach (var root in scene.RootObjects) root.GetComponentsInChildren(targets);
+        }
+        targets.RemoveAll(s => !Reachable(s));
+        return targets;
     }
 
     void PlayCard(string move, Level card)
@@ -270,12 +310,7 @@ public sealed partial class SoakDriver
 
     void AnyButton()
     {
-        var targets = new List<Selectable>();
-        foreach (var scene in game.Host.Scenes.Loaded.Prepend(game.Host.Scenes.Base).Distinct())
-        {
-            foreach (var root in scene.RootObjects) root.GetComponentsInChildren(targets);
-        }
-        targets.RemoveAll(s => !s.GameObject.ActiveInHierarchy || !s.IsInteractable || s.IsDestroyed);
+        var targets = Selectables();
         if (targets.Count == 0)
         {
             AnyClick();
