@@ -26,6 +26,18 @@ public sealed class SoakTests
         Assert.True(result.Rewinds >= 1, "no rewind was checked");
     }
 
+    // Seeds that once broke a rule, each run to the move that broke it.
+    [Theory]
+    [InlineData(1, 82, "creating an account offline logged an error for the missing server key")]
+    public void SeedsThatOnceFailedNowPlayThrough(int seed, int moves, string fault)
+    {
+        using var game = new SoakGame(seed);
+
+        var result = new SoakDriver(game, seed, LooseMemory()).Run(moves);
+
+        Assert.True(result.Moves == moves, fault);
+    }
+
     [Fact]
     public void TheSameSeedPlaysTheSameGame()
     {
