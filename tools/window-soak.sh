@@ -43,19 +43,43 @@ start_game() {
   window=$(xdotool search --sync --onlyvisible --pid "$game" | head -1)
 }
 
-# One random move: a click, a drag, a key or some typing, anywhere in the window.
+# The places the play scene last logged: buttons, the pickup zone, species at rest and the flag.
+aimed_places() {
+  tail -n 30 "$work/data-$runs/verdanta.log" 2>/dev/null | grep -oE 'at pixel \(-?[0-9]+, -?[0-9]+\)' | grep -oE '\-?[0-9]+, -?[0-9]+' | tr -d ',' | sort -u
+}
+
+# A click or a drag from one logged place to another, as a player aiming at what they see.
+aimed_move() {
+  mapfile -t places < <(aimed_places)
+  ((${#places[@]})) || return 0
+  read -r x y <<<"${places[RANDOM % ${#places[@]}]}"
+  if ((RANDOM % 2)); then
+    xdotool mousemove --window "$window" "$x" "$y" click 1
+  else
+    read -r tx ty <<<"${places[RANDOM % ${#places[@]}]}"
+    ((RANDOM % 4)) || { tx=$((width / 2)); ty=$((height / 2)); }
+    drag "$x" "$y" "$tx" "$ty"
+  fi
+}
+
+drag() {
+  local x=$1 y=$2 tx=$3 ty=$4
+  xdotool mousemove --window "$window" "$x" "$y" mousedown 1
+  for k in 1 2 3 4 5; do
+    xdotool mousemove --window "$window" $((x + (tx - x) * k / 5)) $((y + (ty - y) * k / 5))
+    sleep 0.02
+  done
+  xdotool mouseup 1
+}
+
+# One random move: a click, a drag, a key or some typing anywhere in the window, or a move aimed
+# at what the play scene says is where.
 random_move() {
   local x=$((RANDOM % width)) y=$((RANDOM % height))
-  case $((RANDOM % 10)) in
+  case $((RANDOM % 14)) in
+    10 | 11 | 12 | 13) aimed_move ;;
     0 | 1 | 2 | 3) xdotool mousemove --window "$window" $x $y click 1 ;;
-    4 | 5 | 6)
-      local tx=$((RANDOM % width)) ty=$((RANDOM % height))
-      xdotool mousemove --window "$window" $x $y mousedown 1
-      for k in 1 2 3 4 5; do
-        xdotool mousemove --window "$window" $((x + (tx - x) * k / 5)) $((y + (ty - y) * k / 5))
-        sleep 0.02
-      done
-      xdotool mouseup 1 ;;
+    4 | 5 | 6) drag $x $y $((RANDOM % width)) $((RANDOM % height)) ;;
     7)
       local keys=(Escape Return space Tab BackSpace ctrl+z ctrl+y ctrl+shift+z Left Right)
       xdotool key --window "$window" "${keys[RANDOM % ${#keys[@]}]}" ;;
@@ -92,10 +116,9 @@ if kill -0 "$game" 2>/dev/null; then
   exec 3>&-
   wait "$game" || { echo "window soak (seed $seed): the game exited with status $? when asked to close"; cat "$work/out-$runs"; failed=1; }
 fi
-levels=0
-for run in $(seq "$runs"); do
-  check_log "$work/data-$run/verdanta.log"
-  levels=$((levels + $(grep -c 'play begins' "$work/data-$run/verdanta.log" || true)))
-done
-echo "window soak (seed $seed): $moves moves over $seconds s, $levels levels begun in $runs runs of the game, $( ((failed)) && echo failed || echo 'no errors')"
+count() { cat "$work"/data-*/verdanta.log | grep -c "$1" || true; }
+for run in $(seq "$runs"); do check_log "$work/data-$run/verdanta.log"; done
+echo "window soak (seed $seed): $moves moves over $seconds s in $runs runs of the game: $(count 'play begins') levels begun," \
+  "$(count 'play: spawned') species spawned, $(count 'play: linked') links made, $(count 'finished with') levels finished;" \
+  "$( ((failed)) && echo failed || echo 'no errors')"
 exit "$failed"

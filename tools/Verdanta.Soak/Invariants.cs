@@ -7,7 +7,8 @@ using Verdanta.UI;
 namespace Verdanta.Soak;
 
 /// <summary>
-/// The rules every frame of a game must keep: nothing logged as an error; no NaN or infinity in
+/// The rules every frame of a game must keep: nothing logged as an error; one scene on the base
+/// scene between scene changes; no NaN or infinity in
 /// any position, scale, fill or shown text; and in a level, the inspector, the graph, the goals,
 /// the status bars and the species model agree on the species and links.
 /// </summary>
@@ -19,11 +20,20 @@ public static class Invariants
     {
         ArgumentNullException.ThrowIfNull(game);
         if (game.Log.Errors.Count > 0) throw new InvalidOperationException("logged an error: " + game.Log.Errors[0]);
+        CheckScenes(game);
         foreach (var scene in game.Host.Scenes.Loaded.Prepend(game.Host.Scenes.Base).Distinct())
         {
             foreach (var root in scene.RootObjects) CheckNumbers(root);
         }
         if (PlayView.Find(game.Host) is { } play) CheckAgreement(play);
+    }
+
+    // Between scene changes one scene lies on the base scene: the menu or a level.
+    static void CheckScenes(SoakGame game)
+    {
+        if (game.Manager.loadingBar.Showing) return;
+        var scenes = game.Host.Scenes.Loaded.Where(scene => scene != game.Host.Scenes.Base).Select(scene => scene.Name).ToList();
+        if (scenes.Count > 1) throw new InvalidOperationException($"the scenes {string.Join(", ", scenes)} are loaded together");
     }
 
     static void CheckNumbers(GameObject go)

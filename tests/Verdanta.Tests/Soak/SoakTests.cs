@@ -63,6 +63,7 @@ public sealed class SoakTests
         { "shows the text \"Score: NaN\"", (_, play) => UiFactory.Label(play.score.canvas.RectTransform, "Score: NaN", 20, UiAnchor.MiddleCenter, UiTheme.Default) },
         { "logged an error", (game, _) => game.Host.Log.Error("something broke") },
         { "the graph shows species", (_, play) => play.graph.AddNode(999) },
+        { "are loaded together", (game, _) => game.Host.Scenes.LoadAsync("Menu") },
     };
 
     [Theory]
@@ -74,9 +75,16 @@ public sealed class SoakTests
         Invariants.Check(game);
 
         breakIt(game, play);
-        game.Host.Step();
 
-        var broken = Assert.Throws<InvalidOperationException>(() => Invariants.Check(game));
+        // A scene takes two frames to load.
+        var broken = Assert.Throws<InvalidOperationException>(() =>
+        {
+            for (int frame = 0; frame < 3; frame++)
+            {
+                game.Host.Step();
+                Invariants.Check(game);
+            }
+        });
         Assert.Contains(expected, broken.Message, StringComparison.Ordinal);
     }
 
