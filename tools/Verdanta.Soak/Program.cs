@@ -30,7 +30,7 @@ try
         if (done % 10_000 == 0) Console.WriteLine($"{done} moves, {clock.Elapsed.TotalSeconds:0} s");
     });
     Console.WriteLine($"seed {seed}: {result.Moves} moves, {result.Frames} frames, {result.GameSeconds / 3600:0.00} h of game time, "
-        + $"{result.LevelsBegun} levels begun ({result.LevelsPlayed.Count} different), {result.LevelsFinished} finished, {result.Rewinds} rewinds checked, "
+        + $"{result.LevelsBegun} levels begun ({string.Join(' ', result.LevelsPlayed.Order())}), {result.LevelsFinished} finished, {result.Rewinds} rewinds checked, "
         + $"at most {result.MostSpecies} species and {result.MostLinks} links in one web, in {clock.Elapsed.TotalSeconds:0} s");
     Console.WriteLine($"memory at the menu (MB): {string.Join(' ', result.MemorySamples.Select(b => b >> 20))}");
     return 0;

@@ -58,9 +58,16 @@ public sealed partial class SoakDriver
         else AnyKey();
     }
 
-    // A card the player can see, else the way to a world of cards.
+    // A card the player can see, now and then after panning for more, else the way to a world of cards.
     void PlayAnyCard(Menu menu)
     {
+        var pans = new Selectable[] { menu.learningPanUp, menu.learningPanDown, menu.researchPanLeft, menu.researchPanRight }.Where(Reachable).ToList();
+        if (pans.Count > 0 && random.Next(3) == 0)
+        {
+            var pan = Pick(pans);
+            Press($"pan {pan.GameObject.Name}", pan, CardOpenFrames);
+            return;
+        }
         var cards = menu.ShownCards.Values.Where(card => card.Unlocked && Reachable(card.thumbnailButton))
             .OrderBy(card => card.Details.Idx).ToList();
         if (cards.Count > 0)
