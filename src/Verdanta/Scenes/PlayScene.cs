@@ -55,7 +55,6 @@ public static partial class PlayScene
         });
     }
 
-    /// <summary>The incubator's camera canvas is placed by the creation panels themselves, at the depth its bodies are sized for.</summary>
     static void BuildHud(GameHost host, Camera camera, Score score, Constraints constraints, Inspector inspector, Recorder recorder) =>
         host.CreateObject("HUD").AddComponent(new HUD
         {
