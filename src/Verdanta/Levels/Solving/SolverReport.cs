@@ -1,0 +1,43 @@
+namespace Verdanta.Levels.Solving;
+
+/// <summary>
+/// What the solver found for one level: the best web, the best web for each number of stars
+/// earned, how many webs it tried and how long it took.
+/// </summary>
+public sealed class SolverReport
+{
+    readonly WebEvaluation?[] bestByStars;
+
+    internal SolverReport(LevelDetails level, WebEvaluation?[] bestByStars, long evaluations, double seconds)
+    {
+        Level = level;
+        this.bestByStars = bestByStars;
+        Evaluations = evaluations;
+        Seconds = seconds;
+    }
+
+    public LevelDetails Level { get; }
+
+    public long Evaluations { get; }
+
+    public double Seconds { get; }
+
+    /// <summary>The best web that meets the goals; none when no web did.</summary>
+    public WebEvaluation? Best => bestByStars.LastOrDefault(found => found is not null);
+
+    public bool GoalsReachable => Best is not null;
+
+    public long BestScore => Best?.Score ?? 0;
+
+    /// <summary>The most stars a web earned (0 when the goals were never met).</summary>
+    public int StarsReachable => Best?.Stars ?? 0;
+
+    /// <summary>The best web that earned exactly this many stars (1 to 3); none when no web did.</summary>
+    public WebEvaluation? BestWithStars(int stars) => bestByStars[stars];
+
+    /// <summary>
+    /// A learning level passes when three stars can be reached; a research level, which ranks
+    /// instead of starring, when its goals can be met.
+    /// </summary>
+    public bool Passes => Level.ResearchMode ? GoalsReachable : StarsReachable == 3;
+}
