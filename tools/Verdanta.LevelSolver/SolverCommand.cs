@@ -17,8 +17,8 @@ public static class SolverCommand
           --all            solve every level of both worlds
           --level IDX      solve this level (may be given more than once)
           --seed N         seed of the search (default 1)
-          --restarts N     fresh starts per level (default 12)
-          --steps N        moves tried from each start (default 20000)
+          --restarts N     fresh starts per level (default 24)
+          --steps N        moves tried from each start (default 40000)
           --webs           print the best web found for each number of stars
           --levels DIR     read the levels from DIR instead of the shipped ones
         """;
@@ -41,8 +41,7 @@ public static class SolverCommand
         output.Write(SolverTable.Format(reports));
         if (options.ShowWebs) output.Write(SolverTable.FormatWebs(reports));
         var failed = reports.Where(report => !report.Passes).ToList();
-        foreach (var report in failed)
-            progress.WriteLine(string.Create(CultureInfo.InvariantCulture, $"level {report.Level.Idx} \"{report.Level.Title}\": {SolverTable.Verdict(report)}"));
+        foreach (var report in failed) progress.WriteLine(report.Verdict);
         return failed.Count == 0 ? 0 : 1;
     }
 

@@ -41,16 +41,6 @@ public static class SolverTable
         return text.ToString();
     }
 
-    /// <summary>What a level that fails lacks.</summary>
-    public static string Verdict(SolverReport report)
-    {
-        ArgumentNullException.ThrowIfNull(report);
-        if (!report.GoalsReachable) return "no web found that meets the goals";
-        if (report.Passes) return "passes";
-        return string.Create(Invariant,
-            $"three stars not reached: best {report.BestScore:N0} against a three-star mark of {report.Level.ThreeStarScore:N0}");
-    }
-
     static string Reachable(SolverReport report)
     {
         if (report.Level.ResearchMode) return report.GoalsReachable ? "goals met" : "goals not met";

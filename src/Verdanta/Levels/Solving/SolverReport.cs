@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Verdanta.Levels.Solving;
 
 /// <summary>
@@ -40,4 +42,15 @@ public sealed class SolverReport
     /// instead of starring, when its goals can be met.
     /// </summary>
     public bool Passes => Level.ResearchMode ? GoalsReachable : StarsReachable == 3;
+
+    /// <summary>The level by idx and title, and whether it passes or what it lacks.</summary>
+    public string Verdict => string.Create(CultureInfo.InvariantCulture, $"level {Level.Idx} \"{Level.Title}\": {Outcome()}");
+
+    string Outcome()
+    {
+        if (!GoalsReachable) return "no web found that meets the goals";
+        if (Passes) return "passes";
+        return string.Create(CultureInfo.InvariantCulture,
+            $"three stars not reached: best {BestScore:N0} against a three-star mark of {Level.ThreeStarScore:N0}");
+    }
 }
