@@ -26,7 +26,7 @@ public sealed class LevelSolver
         ArgumentNullException.ThrowIfNull(level);
         this.level = level;
         evaluator = new WebEvaluator(level);
-        moves = new WebMoves(level, new Random(HashCode.Combine(seed, level.Idx)),
+        moves = new WebMoves(level, new Random(unchecked(seed * 100_003 + level.Idx)),
             Limit(level.NumProducers), Limit(level.NumConsumers));
     }
 
