@@ -33,7 +33,7 @@ public static class SolverCommand
             progress.WriteLine(Usage);
             return 2;
         }
-        var library = LevelLibrary.Load(options.LevelDirectory, new Log(new ConsoleLogSink()));
+        var library = LevelLibrary.Load(options.LevelDirectory, new Log(new WriterLogSink(progress)));
         var levels = ChooseLevels(library, options, progress);
         if (levels is null) return 2;
 

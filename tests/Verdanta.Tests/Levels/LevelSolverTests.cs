@@ -2,6 +2,7 @@ using System.Text.Json.Nodes;
 using Verdanta.Engine.Diagnostics;
 using Verdanta.Levels;
 using Verdanta.Levels.Solving;
+using Verdanta.Scenes;
 
 namespace Verdanta.Tests.Levels;
 
@@ -88,7 +89,7 @@ public class LevelSolverTests
             if (initial.GreedFixed) Assert.Equal(initial.Greed, found.Greed);
         }
         Assert.Equal(start.Links, web.Links.Take(start.Links.Count));
-        Assert.All(web.Species, s => Assert.True(s.Size is >= TraitScale.Minimum and <= TraitScale.Maximum));
+        Assert.All(web.Species, s => Assert.True(s.Size is >= PlayPanels.TraitMinimum and <= PlayPanels.TraitMaximum));
         if (level.SizeSliderHidden) Assert.All(web.Species.Skip(start.Species.Count), s => Assert.Equal(0, s.Size));
         if (level.GreedSliderHidden) Assert.All(web.Species.Skip(start.Species.Count), s => Assert.Equal(0, s.Greed));
         if (!level.ConflictsAllowed) Assert.False(web.HasIdenticalPair());

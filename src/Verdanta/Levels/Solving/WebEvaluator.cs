@@ -1,5 +1,6 @@
 using Verdanta.FoodWeb;
 using Verdanta.NodeLink;
+using Verdanta.Scenes;
 
 namespace Verdanta.Levels.Solving;
 
@@ -46,8 +47,8 @@ public sealed class WebEvaluator
         {
             var species = web.Species[i];
             model.AddSpecies(i, species.IsProducer);
-            model.SetSpeciesBodySize(i, TraitScale.Normalise(species.Size));
-            model.SetSpeciesInterference(i, TraitScale.Normalise(species.Greed));
+            model.SetSpeciesBodySize(i, PlayPanels.Normalised(species.Size));
+            model.SetSpeciesInterference(i, PlayPanels.Normalised(species.Greed));
         }
         var solver = model.CreateSolver();
         var records = Enumerable.Range(0, web.Species.Count).Select(model.GetSpecies).ToArray();

@@ -1,3 +1,5 @@
+using Verdanta.Scenes;
+
 namespace Verdanta.Levels.Solving;
 
 /// <summary>
@@ -67,12 +69,12 @@ internal sealed class WebMoves(LevelDetails level, Random random, int producerLi
         {
             < 7 => old + (random.Next(2) == 0 ? -1 : 1),
             < 9 => old + (random.Next(2) == 0 ? -2 : 2),
-            _ => random.Next(TraitScale.Minimum, TraitScale.Maximum + 1),
+            _ => random.Next(PlayPanels.TraitMinimum, PlayPanels.TraitMaximum + 1),
         };
-        return Math.Clamp(value, TraitScale.Minimum, TraitScale.Maximum);
+        return Math.Clamp(value, PlayPanels.TraitMinimum, PlayPanels.TraitMaximum);
     }
 
-    int RandomTrait(bool hidden) => hidden ? 0 : random.Next(TraitScale.Minimum, TraitScale.Maximum + 1);
+    int RandomTrait(bool hidden) => hidden ? 0 : random.Next(PlayPanels.TraitMinimum, PlayPanels.TraitMaximum + 1);
 
     // Where identical species are forbidden, a few draws look for a pair no species of the kind has.
     (int Size, int Greed) FreshTraits(CandidateWeb web, bool isProducer)
