@@ -11,14 +11,12 @@ public sealed class CandidateWeb
 {
     readonly List<CandidateSpecies> species;
     readonly List<(int Resource, int Consumer)> links;
-    readonly int fixedSpecies;
     readonly int fixedLinks;
 
-    CandidateWeb(List<CandidateSpecies> species, List<(int, int)> links, int fixedSpecies, int fixedLinks)
+    CandidateWeb(List<CandidateSpecies> species, List<(int, int)> links, int fixedLinks)
     {
         this.species = species;
         this.links = links;
-        this.fixedSpecies = fixedSpecies;
         this.fixedLinks = fixedLinks;
     }
 
@@ -40,7 +38,7 @@ public sealed class CandidateWeb
         var initialLinks = new List<(int, int)>();
         for (int j = 0; j < level.NumInitInteractions; j++)
             initialLinks.Add((level.Sources[j], level.Targets[j]));
-        return new CandidateWeb(initial, initialLinks, initial.Count, initialLinks.Count);
+        return new CandidateWeb(initial, initialLinks, initialLinks.Count);
     }
 
     static CandidateSpecies InitialSpecies(LevelDetails level, int i)
@@ -59,7 +57,7 @@ public sealed class CandidateWeb
         };
     }
 
-    public CandidateWeb Clone() => new([.. species], [.. links], fixedSpecies, fixedLinks);
+    public CandidateWeb Clone() => new([.. species], [.. links], fixedLinks);
 
     public bool HasLink(int resource, int consumer) => links.Contains((resource, consumer));
 
