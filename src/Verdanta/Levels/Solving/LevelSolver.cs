@@ -21,7 +21,7 @@ public sealed class LevelSolver
     readonly WebMoves moves;
     readonly WebEvaluation?[] bestByStars = new WebEvaluation?[4];
 
-    public LevelSolver(LevelDetails level, int seed)
+    LevelSolver(LevelDetails level, int seed)
     {
         ArgumentNullException.ThrowIfNull(level);
         this.level = level;
@@ -42,32 +42,28 @@ public sealed class LevelSolver
     SolverReport Run(SolverBudget budget, Action<string>? progress)
     {
         long started = Stopwatch.GetTimestamp();
-        long evaluations = 0;
         for (int restart = 0; restart < budget.Restarts; restart++)
         {
-            evaluations += Anneal(budget.StepsPerRestart);
+            Anneal(budget.StepsPerRestart);
             progress?.Invoke($"level {level.Idx}: start {restart + 1}/{budget.Restarts}, best {BestText()}");
         }
-        return new SolverReport(level, bestByStars, evaluations, Stopwatch.GetElapsedTime(started).TotalSeconds);
+        return new SolverReport(level, bestByStars, Stopwatch.GetElapsedTime(started).TotalSeconds);
     }
 
     string BestText() => bestByStars.LastOrDefault(found => found is not null)?.Score.ToString("N0", CultureInfo.InvariantCulture) ?? "goals not met";
 
-    long Anneal(int steps)
+    void Anneal(int steps)
     {
         var current = Judge(moves.RandomStart());
-        long evaluations = 1;
         for (int step = 0; step < steps; step++)
         {
             var web = moves.Mutate(current.Web);
             if (web is null) continue;
             var candidate = Judge(web);
-            evaluations++;
             double temperature = (Math.Abs(current.Fitness) + 1) * Temperature(step / (double)steps);
             double gain = candidate.Fitness - current.Fitness;
             if (gain >= 0 || moves.Chance(Math.Exp(gain / temperature))) current = candidate;
         }
-        return evaluations;
     }
 
     static double Temperature(double progress) => StartTemperature * Math.Pow(EndTemperature / StartTemperature, progress);

@@ -5,6 +5,4 @@ public sealed record SolverBudget(int Seed, int Restarts, int StepsPerRestart)
 {
     /// <summary>The budget the level table is made with.</summary>
     public static SolverBudget Full { get; } = new(1, 24, 40_000);
-
-    public long Evaluations => (long)Restarts * StepsPerRestart;
 }

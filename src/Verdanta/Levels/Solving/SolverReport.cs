@@ -4,23 +4,20 @@ namespace Verdanta.Levels.Solving;
 
 /// <summary>
 /// What the solver found for one level: the best web, the best web for each number of stars
-/// earned, how many webs it tried and how long it took.
+/// earned, and how long the search took.
 /// </summary>
 public sealed class SolverReport
 {
     readonly WebEvaluation?[] bestByStars;
 
-    internal SolverReport(LevelDetails level, WebEvaluation?[] bestByStars, long evaluations, double seconds)
+    internal SolverReport(LevelDetails level, WebEvaluation?[] bestByStars, double seconds)
     {
         Level = level;
         this.bestByStars = bestByStars;
-        Evaluations = evaluations;
         Seconds = seconds;
     }
 
     public LevelDetails Level { get; }
-
-    public long Evaluations { get; }
 
     public double Seconds { get; }
 
