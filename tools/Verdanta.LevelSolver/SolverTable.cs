@@ -13,15 +13,15 @@ public static class SolverTable
     {
         ArgumentNullException.ThrowIfNull(reports);
         var table = new StringBuilder();
-        table.AppendLine("| level | title | best score | stars reachable | two / three stars at | seconds |");
-        table.AppendLine("|---|---|--:|---|--:|--:|");
+        table.AppendLine("| level | title | best score | stars reachable | two / three stars at | webs to goals | seconds |");
+        table.AppendLine("|---|---|--:|---|--:|--:|--:|");
         foreach (var report in reports)
         {
             var level = report.Level;
             string thresholds = level.ResearchMode ? "ranked" : string.Create(Invariant, $"{level.TwoStarScore:N0} / {level.ThreeStarScore:N0}");
             string best = report.GoalsReachable ? report.BestScore.ToString("N0", Invariant) : "–";
             table.AppendLine(string.Create(Invariant,
-                $"| {level.Idx} | {level.Title} | {best} | {Reachable(report)} | {thresholds} | {report.Seconds:F1} |"));
+                $"| {level.Idx} | {level.Title} | {best} | {Reachable(report)} | {thresholds} | {report.WebsToGoals?.ToString("N0", Invariant) ?? "–"} | {report.Seconds:F1} |"));
         }
         return table.ToString();
     }

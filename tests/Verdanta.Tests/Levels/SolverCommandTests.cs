@@ -25,7 +25,7 @@ public sealed class SolverCommandTests : IDisposable
         int exit = Run("--level", "101", "--level", "201", "--webs");
 
         Assert.Equal(0, exit);
-        Assert.Contains("| level | title | best score | stars reachable | two / three stars at | seconds |", output.ToString(), StringComparison.Ordinal);
+        Assert.Contains("| level | title | best score | stars reachable | two / three stars at | webs to goals | seconds |", output.ToString(), StringComparison.Ordinal);
         Assert.Contains("| 101 | First Ecosystem | 694 | 1 2 3 | 690 / 690 |", output.ToString(), StringComparison.Ordinal);
         Assert.Contains("| 201 | Interference |", output.ToString(), StringComparison.Ordinal);
         Assert.Contains("| goals met | ranked |", output.ToString(), StringComparison.Ordinal);

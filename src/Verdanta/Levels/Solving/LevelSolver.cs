@@ -20,6 +20,7 @@ public sealed class LevelSolver
     readonly WebEvaluator evaluator;
     readonly WebMoves moves;
     readonly WebEvaluation?[] bestByStars = new WebEvaluation?[4];
+    readonly List<int> websToGoals = [];
 
     LevelSolver(LevelDetails level, int seed)
     {
@@ -44,26 +45,34 @@ public sealed class LevelSolver
         long started = Stopwatch.GetTimestamp();
         for (int restart = 0; restart < budget.Restarts; restart++)
         {
-            Anneal(budget.StepsPerRestart);
+            if (Anneal(budget.StepsPerRestart) is int judged) websToGoals.Add(judged);
             progress?.Invoke($"level {level.Idx}: start {restart + 1}/{budget.Restarts}, best {BestText()}");
         }
-        return new SolverReport(level, bestByStars, Stopwatch.GetElapsedTime(started).TotalSeconds);
+        return new SolverReport(level, bestByStars, Median(websToGoals), Stopwatch.GetElapsedTime(started).TotalSeconds);
     }
 
     string BestText() => bestByStars.LastOrDefault(found => found is not null)?.Score.ToString("N0", CultureInfo.InvariantCulture) ?? "goals not met";
 
-    void Anneal(int steps)
+    static int? Median(List<int> values) => values.Count == 0 ? null : values.Order().ElementAt(values.Count / 2);
+
+    /// <summary>One annealing run from a random start; answers how many webs it judged until one met the goals.</summary>
+    int? Anneal(int steps)
     {
         var current = Judge(moves.RandomStart());
+        int judged = 1;
+        int? toGoals = current.GoalsMet ? judged : null;
         for (int step = 0; step < steps; step++)
         {
             var web = moves.Mutate(current.Web);
             if (web is null) continue;
             var candidate = Judge(web);
+            judged++;
+            if (candidate.GoalsMet) toGoals ??= judged;
             double temperature = (Math.Abs(current.Fitness) + 1) * Temperature(step / (double)steps);
             double gain = candidate.Fitness - current.Fitness;
             if (gain >= 0 || moves.Chance(Math.Exp(gain / temperature))) current = candidate;
         }
+        return toGoals;
     }
 
     static double Temperature(double progress) => StartTemperature * Math.Pow(EndTemperature / StartTemperature, progress);

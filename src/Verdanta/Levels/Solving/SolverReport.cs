@@ -4,22 +4,29 @@ namespace Verdanta.Levels.Solving;
 
 /// <summary>
 /// What the solver found for one level: the best web, the best web for each number of stars
-/// earned, and how long the search took.
+/// earned, how soon the goals were first met and how long the search took.
 /// </summary>
 public sealed class SolverReport
 {
     readonly WebEvaluation?[] bestByStars;
 
-    internal SolverReport(LevelDetails level, WebEvaluation?[] bestByStars, double seconds)
+    internal SolverReport(LevelDetails level, WebEvaluation?[] bestByStars, int? websToGoals, double seconds)
     {
         Level = level;
         this.bestByStars = bestByStars;
+        WebsToGoals = websToGoals;
         Seconds = seconds;
     }
 
     public LevelDetails Level { get; }
 
     public double Seconds { get; }
+
+    /// <summary>
+    /// How many webs a search from a random start judges until one meets the goals, the median over
+    /// the starts that got there: a measure of how hard the first star is to find. None when no web met them.
+    /// </summary>
+    public int? WebsToGoals { get; }
 
     /// <summary>The best web that meets the goals; none when no web did.</summary>
     public WebEvaluation? Best => bestByStars.LastOrDefault(found => found is not null);
