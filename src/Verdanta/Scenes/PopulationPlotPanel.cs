@@ -19,8 +19,8 @@ public static class PopulationPlotPanel
     const int CanvasOrder = 4;
 
     /// <summary>
-    /// The plot pinned to the right of the screen on a canvas of its own, and above the undo
-    /// buttons a "Populations" button that, like the G key, opens and closes it.
+    /// The plot pinned to the right of the screen on a canvas of its own, and beside the undo and
+    /// redo buttons a "Populations" button that, like the G key, opens and closes it.
     /// </summary>
     public static PopulationPlotToggle BuildWithToggle(GameHost host, Model model, Inspector inspector)
     {
@@ -29,7 +29,7 @@ public static class PopulationPlotPanel
         var canvas = UiFactory.Canvas(host, "Population Plot Canvas", BaseScene.ReferenceResolution, CanvasOrder, matchWidthOrHeight: 0.5f);
         var plot = Build(canvas.RectTransform, new Vector2(1, 0.5f), new Vector2(-16, -20), theme);
         var button = UiFactory.Button(canvas.RectTransform, "Populations (G)", theme: theme);
-        button.RectTransform.Place(Vector2.Zero, new Vector2(16, 100), buttonSize);
+        button.RectTransform.Place(Vector2.Zero, new Vector2(176, 26), buttonSize);
         return canvas.GameObject.AddComponent(new PopulationPlotToggle { plot = plot, model = model, inspector = inspector, button = button });
     }
     static readonly Vector2 curvesSize = new(540, 236);
