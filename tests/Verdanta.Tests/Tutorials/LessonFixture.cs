@@ -1,5 +1,6 @@
 using Verdanta.Cards;
 using Verdanta.Engine.Diagnostics;
+using Verdanta.Player;
 using Verdanta.Tests.Play;
 using Verdanta.Tutorials;
 
@@ -10,7 +11,12 @@ sealed class LessonFixture<T> : IDisposable where T : Tutorial
 {
     public LessonFixture(int level, bool reverseDrag = true, int width = 1280, int height = 720)
     {
-        Play = new PlayFixture(player => player.reverseDrag = reverseDrag, width, height, Lessons.Templates());
+        Play = new PlayFixture(player =>
+        {
+            player.reverseDrag = reverseDrag;
+            player.levelsUnlockedRegardless = true;
+            player.team = PlayerDetails.Team.Wolf;
+        }, width, height, Lessons.Templates());
         Card = Play.Start(level);
         Lesson = Play.Host.Scenes.FindComponent<T>() ?? throw new InvalidOperationException($"no {typeof(T).Name} is running");
     }
