@@ -16,6 +16,12 @@ public sealed class TutorialLoop : Tutorial
     public const string DoubleLoop1Text = "Let's add another loop by first making it eat this animal.";
     public const string DoubleLoop2Text = "And now make this animal eat the new species.";
 
+    /// <summary>
+    /// The help hangs from high on the right edge while it asks for one more species: its long
+    /// text hanging from half height would cover the paw button the player has to tap.
+    /// </summary>
+    public const float LoopThreeHelpHeight = 0.85f;
+
     public List<Node> nodes = [];
     public Transform? extraTransform;
 
@@ -96,7 +102,7 @@ public sealed class TutorialLoop : Tutorial
         WaitThenDo(delay, () =>
         {
             ShowHelp(true);
-            help.SetAnchorHeight(0.5f, true);
+            help.SetAnchorHeight(LoopThreeHelpHeight, true);
             Say(LoopThreeText);
             targetAnchor = Anchors.TopLeft;
             Point(LoopCounterPlace, PointerPlaces.CounterTurn, 0.2f);
