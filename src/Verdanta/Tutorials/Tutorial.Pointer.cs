@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using System.Numerics;
 using Verdanta.Engine;
 using Verdanta.Flow;
@@ -26,6 +27,7 @@ public abstract partial class Tutorial
         targetSize = PointingSize;
         this.smoothTime = smoothTime;
         SetState(Pointing);
+        LogTarget();
     }
 
     /// <summary>Shows the pointer again where it was last heading.</summary>
@@ -80,6 +82,16 @@ public abstract partial class Tutorial
     protected void Stop() => StopAllRoutines();
 
     protected bool ReverseDragDirection => GameManager.FindInstance(Host)?.ReverseDragDirection ?? false;
+
+    /// <summary>Notes where the fingertip is heading, in window pixels from the top left, so a watcher can tap there.</summary>
+    void LogTarget()
+    {
+        var canvas = pointerRT.RootCanvas;
+        if (canvas is null) return;
+        var screen = (targetAnchor * canvas.Size + targetPos) * canvas.ScaleFactor;
+        Host.Log.Info(string.Create(CultureInfo.InvariantCulture,
+            $"tutorial {GetType().Name}: points at pixel ({MathF.Round(screen.X):0}, {MathF.Round(Host.Screen.Height - screen.Y):0})"));
+    }
 
     void SetState(int state) => pointerAnimator?.SetInteger(StateParameter, state);
 

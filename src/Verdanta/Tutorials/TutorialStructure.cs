@@ -187,11 +187,11 @@ public sealed class TutorialStructure : Tutorial
         Enter();
         DetachSmellyListeners();
         Stop();
-        Point(PointerPlaces.Finish, PointerPlaces.FinishTurn, 0.2f);
         targetAnchor = Anchors.TopRight;
         pointerRT.AnchorMin = Anchors.TopRight;
         pointerRT.AnchorMax = Anchors.TopRight;
         pointerRT.AnchoredPosition = PointerPlaces.Finish;
+        Point(PointerPlaces.Finish, PointerPlaces.FinishTurn, 0.2f);
         help.SetPixelWidth(350);
         help.SetAnchorHeight(0.8f, true);
         AttachSmellyListener(GameManager.Instance(Host), "OnPlayedLevelFinished", ExplainNavigation);
