@@ -30,7 +30,8 @@ sealed class LessonFixture<T> : IDisposable where T : Tutorial
     /// <summary>The steps the lesson has logged, in order.</summary>
     public IEnumerable<string> Steps => Play.Game.logSink.Messages(Log.Level.Info)
         .Where(line => line.StartsWith($"tutorial {typeof(T).Name}: ", StringComparison.Ordinal))
-        .Select(line => line[(line.IndexOf(": ", StringComparison.Ordinal) + 2)..]);
+        .Select(line => line[(line.IndexOf(": ", StringComparison.Ordinal) + 2)..])
+        .Where(step => !step.StartsWith("points at", StringComparison.Ordinal));
 
     /// <summary>Drags a link between two species in the direction the player drags: from the eater when reversed.</summary>
     public void Link(int resource, int consumer)
