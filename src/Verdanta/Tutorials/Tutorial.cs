@@ -126,10 +126,15 @@ public abstract partial class Tutorial : Component
         return found!;
     }
 
-    /// <summary>Notes the step the lesson enters in the log, so a watcher can follow the lesson.</summary>
-    protected void Enter([CallerMemberName] string step = "")
+    /// <summary>
+    /// Begins a step: notes it in the log, so a watcher can follow the lesson, and detaches the
+    /// previous step's listeners; most steps also stop the pointer motions and pending actions.
+    /// </summary>
+    protected void Enter(bool stop = true, [CallerMemberName] string step = "")
     {
         Step = step;
         Host.Log.Info($"tutorial {GetType().Name}: {step}");
+        DetachSmellyListeners();
+        if (stop) Stop();
     }
 }

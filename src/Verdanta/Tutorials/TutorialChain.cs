@@ -40,8 +40,7 @@ public sealed class TutorialChain : Tutorial
 
     public void ExplainIntro()
     {
-        Enter();
-        DetachSmellyListeners();
+        Enter(stop: false);
         AttachSmellyListener<int, bool, GameObject>(inspector, "OnSpawned", (i, isProducer, body) =>
         {
             if (isProducer)
@@ -63,8 +62,7 @@ public sealed class TutorialChain : Tutorial
 
     public void ExplainChainOfOne()
     {
-        Enter();
-        DetachSmellyListeners();
+        Enter(stop: false);
         graph.ForceUnfocus();
         ShowHelp(false);
         WaitThenDo(1, () =>
@@ -114,8 +112,6 @@ public sealed class TutorialChain : Tutorial
     public void RequestChainOfTwo()
     {
         Enter();
-        DetachSmellyListeners();
-        Stop();
         help.SetAnchorHeight(0.7f, true);
         Say(ChainOfTwoRequest);
         DragAndDrop(herbivoreTransform!, carnivoreTransform!, 2.5f, 0.5f);
@@ -128,8 +124,6 @@ public sealed class TutorialChain : Tutorial
     public void ExplainChainOfTwo(float delay)
     {
         Enter();
-        DetachSmellyListeners();
-        Stop();
         HidePointer();
         graph.ForceUnfocus();
         ShowHelp(false);
@@ -167,8 +161,6 @@ public sealed class TutorialChain : Tutorial
     public void ExplainTopSurvival(float delay)
     {
         Enter();
-        DetachSmellyListeners();
-        Stop();
         HidePointer();
         graph.ForceUnfocus();
         ShowHelp(false);
@@ -191,8 +183,6 @@ public sealed class TutorialChain : Tutorial
     public void ExplainBackToOne(float delay)
     {
         Enter();
-        DetachSmellyListeners();
-        Stop();
         HidePointer();
         graph.ForceUnfocus();
         graph.SetIfNodeCanBeFocused(producerIdx, true);

@@ -46,8 +46,7 @@ public sealed class TutorialLoop : Tutorial
 
     public void ExplainIntro()
     {
-        Enter();
-        DetachSmellyListeners();
+        Enter(stop: false);
         WaitThenDo(2, () => DragAndDrop(nodes[1].Transform, nodes[3].Transform, 2.6f, 0.5f));
         AttachSmellyListener(graph, "OnLayedOut", () =>
         {
@@ -58,8 +57,6 @@ public sealed class TutorialLoop : Tutorial
     public void ExplainWrongLoop(float delay)
     {
         Enter();
-        DetachSmellyListeners();
-        Stop();
         HidePointer();
         ShowHelp(false);
         WaitThenDo(delay, () => Say(WrongLoopText));
@@ -72,8 +69,7 @@ public sealed class TutorialLoop : Tutorial
     /// <summary>The drag shown at the start has been stopped already, so this step stops nothing.</summary>
     public void ExplainWrongLoop2(float delay)
     {
-        Enter();
-        DetachSmellyListeners();
+        Enter(stop: false);
         SetLinking(1, false, true);
         SetLinking(3, true, false);
         ShowHelp(false);
@@ -91,8 +87,6 @@ public sealed class TutorialLoop : Tutorial
     public void ExplainLoopThree(float delay)
     {
         Enter();
-        DetachSmellyListeners();
-        Stop();
         graph.ForceUnfocus();
         graph.SetIfLinkRemovable(3, 1, false);
         SetLinking(1, true, false);
@@ -124,8 +118,6 @@ public sealed class TutorialLoop : Tutorial
     public void RequestDoubleLoop1(float delay)
     {
         Enter();
-        DetachSmellyListeners();
-        Stop();
         ShowHelp(false);
         WaitThenDo(delay, () =>
         {
@@ -140,8 +132,6 @@ public sealed class TutorialLoop : Tutorial
     public void RequestDoubleLoop2(float delay)
     {
         Enter();
-        DetachSmellyListeners();
-        Stop();
         graph.SetIfLinkRemovable(1, extraIdx, false);
         graph.SetIfNodeCanBeTarget(3, true);
         ShowHelp(false);
@@ -160,8 +150,6 @@ public sealed class TutorialLoop : Tutorial
     public void ExplainDoubleLoop()
     {
         Enter();
-        DetachSmellyListeners();
-        Stop();
         HidePointer();
         graph.SetIfLinkRemovable(3, 1, true);
         graph.SetIfLinkRemovable(1, extraIdx, true);

@@ -67,8 +67,7 @@ public sealed partial class TutorialResearch : Tutorial
 
     public void ExplainIntro()
     {
-        Enter();
-        DetachSmellyListeners();
+        Enter(stop: false);
         PointFrom(Anchors.BottomRight, Bottom(PointerPlaces.Producer.X, PointerPlaces.Producer.Y), PointerPlaces.ProducerTurn);
         score.Hide(true);
         score.DisableStarCalculation(true);
@@ -92,8 +91,6 @@ public sealed partial class TutorialResearch : Tutorial
     public void ExplainInterference()
     {
         Enter();
-        DetachSmellyListeners();
-        Stop();
         inspector.HideSizeSlider(false);
         inspector.HideGreedSlider(false);
         inspector.SetProducerAvailability(false);
@@ -111,8 +108,6 @@ public sealed partial class TutorialResearch : Tutorial
     public void ExplainThiccPlant()
     {
         Enter();
-        DetachSmellyListeners();
-        Stop();
         graph.ForceUnfocus();
         inspector.SetConsumerAvailability(true);
         graph.SetIfNodeCanBeFocused(plantIdx, false);
@@ -134,8 +129,6 @@ public sealed partial class TutorialResearch : Tutorial
     public void ExplainAnimal()
     {
         Enter();
-        DetachSmellyListeners();
-        Stop();
         inspector.SetConsumerAvailability(false);
         ShowHelp(false);
         Shuffle(PointerPlaces.LowerSlider);
@@ -155,8 +148,6 @@ public sealed partial class TutorialResearch : Tutorial
     public void ExplainConflict1()
     {
         Enter();
-        DetachSmellyListeners();
-        Stop();
         edge1added = true;
         graph.ForceUnfocus();
         graph.SetIfLinkRemovable(plantIdx, animalIdx, false);
@@ -181,8 +172,6 @@ public sealed partial class TutorialResearch : Tutorial
     public void ExplainConflict2()
     {
         Enter();
-        DetachSmellyListeners();
-        Stop();
         inspector.SetProducerAvailability(false);
         inspector.UnfixSizeInitialValue();
         inspector.UnfixGreedInitialValue();
@@ -202,8 +191,6 @@ public sealed partial class TutorialResearch : Tutorial
     public void ExplainConflict3()
     {
         Enter();
-        DetachSmellyListeners();
-        Stop();
         HidePointer();
         graph.SetIfNodeCanBeTarget(animalIdx, true);
         Say(Conflict3Text);
@@ -217,8 +204,6 @@ public sealed partial class TutorialResearch : Tutorial
     public void ExplainSuperFocus1()
     {
         Enter();
-        DetachSmellyListeners();
-        Stop();
         edge2added = true;
         graph.ForceUnfocus();
         graph.SetIfLinkRemovable(plantIdx2, animalIdx, false);
@@ -241,8 +226,6 @@ public sealed partial class TutorialResearch : Tutorial
     public void ExplainSuperFocus2()
     {
         Enter();
-        DetachSmellyListeners();
-        Stop();
         graph.SetIfNodeCanBeFocused(animalIdx, true);
         HidePointer();
         ShowHelp(false);
@@ -261,8 +244,6 @@ public sealed partial class TutorialResearch : Tutorial
     public void ExplainSuperFocus3()
     {
         Enter();
-        DetachSmellyListeners();
-        Stop();
         graph.SetIfNodeCanBeFocused(plantIdx, true);
         ShowHelp(false);
         HidePointer();
@@ -278,8 +259,6 @@ public sealed partial class TutorialResearch : Tutorial
     public void ExplainAlternateScore()
     {
         Enter();
-        DetachSmellyListeners();
-        Stop();
         ShowEverything();
         UndoLocks();
         HidePointer();

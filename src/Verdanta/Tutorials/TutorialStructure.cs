@@ -37,8 +37,7 @@ public sealed class TutorialStructure : Tutorial
 
     public void ExplainIntro(bool reshowText)
     {
-        Enter();
-        DetachSmellyListeners();
+        Enter(stop: false);
         PointFrom(Anchors.BottomRight, Bottom(PointerPlaces.Producer.X, PointerPlaces.Producer.Y), PointerPlaces.ProducerTurn);
         if (reshowText)
         {
@@ -51,8 +50,7 @@ public sealed class TutorialStructure : Tutorial
 
     public void ExplainInspector()
     {
-        Enter();
-        DetachSmellyListeners();
+        Enter(stop: false);
         PointFrom(Anchors.BottomCentre, Bottom(PointerPlaces.RemoveButton.X, PointerPlaces.RemoveButton.Y), PointerPlaces.RemoveButtonTurn);
         Say(InspectorText);
         help.SetSide(true, true);
@@ -64,8 +62,7 @@ public sealed class TutorialStructure : Tutorial
 
     public void ExplainSpawn(int i, bool isProducer, GameObject body)
     {
-        Enter();
-        DetachSmellyListeners();
+        Enter(stop: false);
         PointFrom(Anchors.BottomRight, Bottom(PointerPlaces.Consumer.X, PointerPlaces.Consumer.Y), PointerPlaces.ConsumerTurn);
         firstSpecies = body;
         firstIdx = i;
@@ -89,8 +86,7 @@ public sealed class TutorialStructure : Tutorial
 
     public void ExplainInteraction(int i, bool isProducer, GameObject body)
     {
-        Enter();
-        DetachSmellyListeners();
+        Enter(stop: false);
         inspector.HideInitiatorButtons(true);
         secondSpecies = body;
         secondIdx = i;
@@ -105,8 +101,6 @@ public sealed class TutorialStructure : Tutorial
     public void ExplainFirstEcosystem(float delay)
     {
         Enter();
-        DetachSmellyListeners();
-        Stop();
         HidePointer();
         ShowHelp(false);
         graph.ForceUnfocus();
@@ -117,8 +111,6 @@ public sealed class TutorialStructure : Tutorial
     public void ExplainRemove1(float delay)
     {
         Enter();
-        DetachSmellyListeners();
-        Stop();
         ShowHelp(false);
         inspector.removeHidden = false;
         targetAnchor = Anchors.BottomLeft;
@@ -141,8 +133,6 @@ public sealed class TutorialStructure : Tutorial
     public void ExplainRemove2()
     {
         Enter();
-        DetachSmellyListeners();
-        Stop();
         PointFrom(Anchors.BottomCentre, Bottom(PointerPlaces.RemoveButton.X, PointerPlaces.RemoveButton.Y), PointerPlaces.RemoveButtonTurn);
         ShowHelp(true);
         help.SetPivotHeight(0, true);
@@ -155,8 +145,6 @@ public sealed class TutorialStructure : Tutorial
     public void ExplainUndo(float delay)
     {
         Enter();
-        DetachSmellyListeners();
-        Stop();
         targetAnchor = Anchors.BottomLeft;
         Point(Bottom(PointerPlaces.Undo.X, PointerPlaces.Undo.Y), PointerPlaces.UndoTurn, 0.3f);
         ShowHelp(false);
@@ -170,8 +158,6 @@ public sealed class TutorialStructure : Tutorial
     public void ExplainFinishCondition(float delay)
     {
         Enter();
-        DetachSmellyListeners();
-        Stop();
         HidePointer();
         score.DisableStarCalculation(false);
         help.SetAnchorHeight(0.9f, true);
@@ -185,8 +171,6 @@ public sealed class TutorialStructure : Tutorial
     public void ExplainFinish()
     {
         Enter();
-        DetachSmellyListeners();
-        Stop();
         targetAnchor = Anchors.TopRight;
         pointerRT.AnchorMin = Anchors.TopRight;
         pointerRT.AnchorMax = Anchors.TopRight;
@@ -199,8 +183,7 @@ public sealed class TutorialStructure : Tutorial
 
     public void ExplainNavigation()
     {
-        Enter();
-        DetachSmellyListeners();
+        Enter(stop: false);
         HidePointer();
     }
 }

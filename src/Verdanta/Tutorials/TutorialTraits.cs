@@ -34,8 +34,6 @@ public sealed class TutorialTraits : Tutorial
     public void ExplainIntro(bool showText)
     {
         Enter();
-        DetachSmellyListeners();
-        Stop();
         inspector.HideStatusBars(true);
         if (showText)
         {
@@ -49,8 +47,6 @@ public sealed class TutorialTraits : Tutorial
     public void ExplainSize()
     {
         Enter();
-        DetachSmellyListeners();
-        Stop();
         inspector.HideStatusBars(false);
         Say(SizeText);
         help.SetSide(true, true);
@@ -63,8 +59,6 @@ public sealed class TutorialTraits : Tutorial
     public void ExplainMetabolism(float delay)
     {
         Enter();
-        DetachSmellyListeners();
-        Stop();
         graph.ForceUnfocus();
         graph.SetIfNodeCanBeFocused(animal.Idx, true);
         graph.SetIfNodeCanBeFocused(plant.Idx, false);
@@ -82,8 +76,6 @@ public sealed class TutorialTraits : Tutorial
     public void ExplainInterference()
     {
         Enter();
-        DetachSmellyListeners();
-        Stop();
         Say(InterferenceText);
         ShuffleOnSlider(3, PointerPlaces.LowerSlider, 0.3f, 1);
         AttachSmellyListener(graph, "OnUnfocused", () => ExplainMetabolism(0));
@@ -93,8 +85,6 @@ public sealed class TutorialTraits : Tutorial
     public void ExplainScore()
     {
         Enter();
-        DetachSmellyListeners();
-        Stop();
         HidePointer();
         recorder.Hide(false);
         graph.SetIfNodeCanBeFocused(plant.Idx, true);
