@@ -8,9 +8,7 @@ public sealed partial class TutorialResearch
     /// <summary>The first plant's traits, heading for both at their minimum.</summary>
     void PlantTrait(bool isSize, float x)
     {
-        float g0 = plantGreed;
-        if (isSize) plantSize = x;
-        else plantGreed = x;
+        float g0 = Store(isSize, x, ref plantSize, ref plantGreed);
         if (plantSize == 0 && plantGreed == 0)
         {
             ExplainThiccPlant();
@@ -22,9 +20,7 @@ public sealed partial class TutorialResearch
     /// <summary>The animal's traits, heading for both at their maximum, then for the plant.</summary>
     void AnimalTrait(bool isSize, float x)
     {
-        float g0 = animalGreed;
-        if (isSize) animalSize = x;
-        else animalGreed = x;
+        float g0 = Store(isSize, x, ref animalSize, ref animalGreed);
         if (animalSize == 1 && animalGreed == 1)
         {
             if (graph.NumComponents == 1)
@@ -44,10 +40,17 @@ public sealed partial class TutorialResearch
     /// <summary>As the first plant's, but the step moves on when the inspector reports the conflict.</summary>
     void SecondPlantTrait(bool isSize, float x)
     {
-        float g0 = plant2Greed;
-        if (isSize) plant2Size = x;
-        else plant2Greed = x;
+        float g0 = Store(isSize, x, ref plant2Size, ref plant2Greed);
         FollowGreed(g0, plant2Greed, 0);
+    }
+
+    /// <summary>Keeps the trait the event carries and returns the greed seen before it.</summary>
+    static float Store(bool isSize, float x, ref float size, ref float greed)
+    {
+        float before = greed;
+        if (isSize) size = x;
+        else greed = x;
+        return before;
     }
 
     /// <summary>Once greed reaches its goal the hand shows the size slider; when it leaves it, the greed slider again.</summary>
