@@ -1,3 +1,4 @@
+using System.Numerics;
 using Verdanta.Tutorials;
 
 namespace Verdanta.Tests.Tutorials;
@@ -72,5 +73,23 @@ public class TutorialStructureTests
             "ExplainFinish", "ExplainNavigation",
         ], f.Steps);
         Assert.True(lesson.IsDestroyed);
+    }
+
+    [Fact]
+    public void TappingEmptySpaceDuringIncubationCancelsItAndShowsTheIntroductionAgain()
+    {
+        using var f = new LessonFixture<TutorialStructure>(101);
+        f.Play.Game.Click(f.Play.Inspector.initiator.producerButton);
+        f.Seconds(1);
+        Assert.Equal(nameof(TutorialStructure.ExplainInspector), f.Lesson.Step);
+        Assert.Equal(TutorialStructure.InspectorText, f.Help);
+
+        f.Play.Game.ClickAt(new Vector2(640, 660));
+        f.Seconds(0.5f);
+        Assert.Null(f.Play.Inspector.Incubated);
+        Assert.Equal(nameof(TutorialStructure.ExplainIntro), f.Lesson.Step);
+        Assert.Equal(f.Play.Game.Manager.PlayedLevelDetails.Introduction, f.Help);
+        Assert.True(f.HelpShowing);
+        Assert.Equal(Anchors.BottomRight, f.Lesson.targetAnchor);
     }
 }
