@@ -5,11 +5,12 @@ namespace Verdanta.Tests.Tutorials;
 public class TutorialLoopTests
 {
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void APlayerWhoDoesWhatTheHelpAsksCompletesTheLesson(bool reverseDrag)
+    [InlineData(true, 1280, 720)]
+    [InlineData(false, 1280, 720)]
+    [InlineData(true, 1024, 768)]
+    public void APlayerWhoDoesWhatTheHelpAsksCompletesTheLesson(bool reverseDrag, int width, int height)
     {
-        using var f = new LessonFixture<TutorialLoop>(104, reverseDrag);
+        using var f = new LessonFixture<TutorialLoop>(104, reverseDrag, width, height);
         var lesson = f.Lesson;
         Assert.Equal(3, f.Play.Graph.MaxChain);
         f.Seconds(2.5f);
@@ -31,6 +32,9 @@ public class TutorialLoopTests
         Assert.Equal(nameof(TutorialLoop.ExplainLoopThree), lesson.Step);
         f.Seconds(2);
         Assert.Equal(TutorialLoop.LoopThreeText, f.Help);
+        var canvas = lesson.pointerRT.RootCanvas!;
+        var fingertip = (lesson.targetAnchor * canvas.Size + lesson.targetPos) * canvas.ScaleFactor;
+        Assert.True(f.Play.Constraints.loop.RectTransform.ScreenBounds.Contains(fingertip), $"the hand points at {fingertip}, off the loop counter");
         Assert.True(f.Play.Inspector.initiator.consumerButton.Interactable);
 
         int extra = f.Play.MakeSpecies(producer: false);
