@@ -17,10 +17,10 @@ public sealed class TutorialLoop : Tutorial
     public const string DoubleLoop2Text = "And now make this animal eat the new species.";
 
     /// <summary>
-    /// The help hangs from high on the right edge while it asks for one more species: its long
+    /// The help hangs from high on the right edge, just below the played card, while it asks for one more species: its long
     /// text hanging from half height would cover the paw button the player has to tap.
     /// </summary>
-    public const float LoopThreeHelpHeight = 0.85f;
+    public const float LoopThreeHelpHeight = 0.8f;
 
     public List<Node> nodes = [];
     public Transform? extraTransform;
