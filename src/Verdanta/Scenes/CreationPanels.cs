@@ -137,14 +137,27 @@ public static partial class CreationPanels
         var velocity = Vector2.Zero;
         void Slide(Animator a, float pivotY) =>
             panel.Pivot = Smoothing.SmoothDamp(panel.Pivot, new Vector2(0.5f, pivotY), ref velocity, OpenSmoothTime, a.Host.Time.DeltaTime);
-        animator.AddState(ClosedState, (a, _) => Swallow(a, Inspector.UninspectTrigger, Inspector.UnincubateTrigger, () => Slide(a, ClosedPivot)));
-        animator.AddState(IncubatingState, (a, _) => Swallow(a, Inspector.IncubateTrigger, null, () => Slide(a, 0)));
-        animator.AddState(InspectingState, (a, _) => Swallow(a, Inspector.InspectTrigger, null, () => Slide(a, 0)));
-        animator.AddState(ClosingState, (a, t) => Swallow(a, Inspector.UninspectTrigger, Inspector.UnincubateTrigger, () =>
+        animator.AddState(ClosedState, (a, _) =>
         {
+            Swallow(a, Inspector.UninspectTrigger, Inspector.UnincubateTrigger);
+            Slide(a, ClosedPivot);
+        });
+        animator.AddState(IncubatingState, (a, _) =>
+        {
+            Swallow(a, Inspector.IncubateTrigger, null);
+            Slide(a, 0);
+        });
+        animator.AddState(InspectingState, (a, _) =>
+        {
+            Swallow(a, Inspector.InspectTrigger, null);
+            Slide(a, 0);
+        });
+        animator.AddState(ClosingState, (a, t) =>
+        {
+            Swallow(a, Inspector.UninspectTrigger, Inspector.UnincubateTrigger);
             Slide(a, ClosedPivot);
             if (t >= ClosingDuration) a.Play(ClosedState);
-        }));
+        });
         animator.AddAnyStateTransition(IncubatingState, AnimatorCondition.Trigger(Inspector.IncubateTrigger));
         animator.AddAnyStateTransition(InspectingState, AnimatorCondition.Trigger(Inspector.InspectTrigger));
         foreach (var open in new[] { IncubatingState, InspectingState })
@@ -156,10 +169,9 @@ public static partial class CreationPanels
     }
 
     /// <summary>A state spends the triggers that would only lead back to itself, so none is left over for later.</summary>
-    static void Swallow(Animator animator, string trigger, string? other, Action slide)
+    static void Swallow(Animator animator, string trigger, string? other)
     {
         animator.ResetTrigger(trigger);
         if (other is not null) animator.ResetTrigger(other);
-        slide();
     }
 }
