@@ -24,7 +24,9 @@ public sealed class InspectorRows : Component
 
     protected override void LateUpdate()
     {
-        int shown = sliders.Count(slider => slider.ActiveSelf);
+        int shown = 0;
+        foreach (var slider in sliders)
+            if (slider.ActiveSelf) shown++;
         float height = CreationPanels.LowerSliderHeight + RowPitch * shown;
         nameRow.AnchoredPosition = nameRow.AnchoredPosition with { Y = height };
         refrove.AnchoredPosition = refrove.AnchoredPosition with { Y = height };
