@@ -12,7 +12,7 @@ namespace Verdanta.Scenes;
 /// Builds the play screen's species creation: the leaf and paw buttons in the bottom-right
 /// corner, the inspector panel at the bottom centre with its name field, refresh-or-remove button
 /// and two trait sliders (size above greed, the column standing on the panel's bottom so a single
-/// slider sits where the lower one does), and the incubator's pickup zone at the right edge with
+/// slider sits where the lower one does, and the name row just above the sliders shown), and the incubator's pickup zone at the right edge with
 /// its drop zone over the web.
 /// </summary>
 public static partial class CreationPanels
@@ -64,9 +64,17 @@ public static partial class CreationPanels
         panel.RectTransform.Pivot = new Vector2(0.5f, ClosedPivot);
         var (refrove, refroveIcon) = BuildRefrove(panel.RectTransform);
         var (size, greed) = BuildTraits(panel.RectTransform, parts.SliderMinimum, parts.SliderMaximum);
+        var name = BuildName(panel.RectTransform);
+        panel.GameObject.AddComponent(new InspectorRows
+        {
+            panel = panel.RectTransform,
+            nameRow = name.GameObject.GetComponent<RectTransform>()!,
+            refrove = refrove.RectTransform,
+            sliders = [size.GameObject, greed.GameObject],
+        });
         var inspector = panel.GameObject.AddComponent(new Inspector
         {
-            nameField = BuildName(panel.RectTransform),
+            nameField = name,
             refroveButton = refrove,
             refroveIcon = refroveIcon,
             refreshSprite = ShellArt.Restart(host),
