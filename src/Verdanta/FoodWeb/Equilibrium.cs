@@ -29,6 +29,9 @@ internal sealed class Equilibrium
 
     public bool Feasible { get; }
 
+    /// <summary>The species indices in the order of the matrix's rows and columns.</summary>
+    public IReadOnlyList<int> Order { get; private init; } = [];
+
     /// <summary>Ho's complexity: connectance × richness × total abundance.</summary>
     public double Complexity { get; }
 
@@ -36,7 +39,10 @@ internal sealed class Equilibrium
     public static Equilibrium Capture(LotkaVolterra<Model.Species> solver, bool feasible, IEnumerable<SolveSnapshot.Member> members)
     {
         var result = new Equilibrium(feasible, solver.HoComplexity(),
-            solver.Interaction.Clone(), solver.NegGrowth.Clone(), solver.Abundance.Clone());
+            solver.Interaction.Clone(), solver.NegGrowth.Clone(), solver.Abundance.Clone())
+        {
+            Order = [.. solver.Members.Select(species => species.Idx)],
+        };
         foreach (var member in members)
         {
             result.abundances[member.Live] = solver.GetSolvedAbundance(member.Frozen);
@@ -52,6 +58,9 @@ internal sealed class Equilibrium
     public double AbundanceOf(Model.Species species) => abundances.GetValueOrDefault(species);
 
     public double FluxOf(Model.Species resource, Model.Species consumer) => fluxes.GetValueOrDefault((resource, consumer));
+
+    /// <summary>A_ij of the species in <see cref="Order"/>.</summary>
+    public double InteractionAt(int i, int j) => interaction.At(i, j);
 
     public string State(string formatter) => StateText.Of(interaction, negGrowth, abundance, formatter);
 }
