@@ -19,6 +19,9 @@ public partial class Graph
     public float layoutSmoothTime = 0.3f;
     public float zoomSmoothTime = 0.5f;
 
+    /// <summary>Components are packed in rows that fill the part of the view the zoom keeps nodes in, rather than in one row.</summary>
+    public bool packComponents;
+
     readonly SGD stressSolver = new();
     readonly Trophic trophicSolver = new();
     readonly Johnson loopSolver = new();
@@ -104,6 +107,7 @@ public partial class Graph
         isCalculatingAsync = true;
         NumLinks = links.Count();
         stressSolver.Init(undirected, 0);
+        stressSolver.PackAspect = packComponents ? FitAspect : 0;
         int[] indices = [.. nodes.Indices];
         var targets = new Dictionary<int, int[]>(indices.Length);
         foreach (int idx in indices) targets[idx] = [.. links.GetColumnIndicesInRow(idx)];
@@ -258,6 +262,9 @@ public partial class Graph
         }
         xAxle.LocalScale = new Vector3(graphScale);
     }
+
+    /// <summary>Width over height of the central part of the view that the zoom fits the nodes into.</summary>
+    float FitAspect => Host.Screen.Height > 0 ? Host.Screen.Width * 0.375f / (Host.Screen.Height * 0.3f) : 1;
 
     /// <summary>How far the furthest node would stand outside the central part of the view; negative when all are inside.</summary>
     float LargestOvershoot()

@@ -97,6 +97,7 @@ public static class SandboxScene
         graph.AllowSuperfocus = true;
         graph.ConstrainTrophic = true;
         graph.FindLoops = true;
+        graph.packComponents = true;
         graph.focusHeight = 1.2f;
         graph.layoutSmoothTime = 0.35f;
         graph.zoomSmoothTime = 0.6f;
