@@ -43,6 +43,45 @@ public sealed partial class SandboxTests
         Assert.Matches(@"actions \d+\+0;\d+\+1;\d+\*0,1;\d+<$", undo);
     }
 
+    /// <summary>A plant, a grazer and a hunter in a chain; G opens the plot, which draws the three species' lines.</summary>
+    [InputFact]
+    public void GOpensThePopulationPlotOfAChain()
+    {
+        using var game = GameWindow.Start("--sandbox", "--size", $"{Width}x{Height}");
+        game.MoveTo(640, 600);
+        game.Key("p", "a", "a");
+        var rest = RestingPlaces(game.WaitForLine(line => IsRestLine(line, 3), "three species at rest"));
+        game.Drag(Pixel(rest[0]), Pixel(rest[1]));
+        game.WaitForLog("sandbox: linked 0 -> 1");
+        rest = RestingPlaces(game.WaitForLine(line => IsRestLine(line, 3), "the first link at rest"));
+        game.Drag(Pixel(rest[1]), Pixel(rest[2]));
+        game.WaitForLog("sandbox: linked 1 -> 2");
+        game.WaitForLine(line => IsRestLine(line, 3), "the chain at rest");
+
+        game.MoveTo(640, 600);
+        game.Key("g");
+        game.WaitForLog("sandbox: population plot shown");
+        var plotted = game.WaitForLog("population plot: 3 species");
+        var shot = game.Finish();
+        ShellWindowTests.Keep(game, "population-plot-chain");
+
+        Assert.Contains("samples", plotted);
+        Assert.True(ColoursRightOfCentre(shot) > 40, "the plot shows too few colours to hold three species' lines");
+    }
+
+    /// <summary>Distinct colours in the right half of the window, where the plot sits.</summary>
+    static int ColoursRightOfCentre(PngImage shot)
+    {
+        var colours = new HashSet<int>();
+        for (int y = 0; y < shot.Height; y += 2)
+            for (int x = shot.Width / 2; x < shot.Width; x += 2)
+            {
+                var (r, g, b, _) = shot[x, y];
+                colours.Add((r >> 4) << 8 | (g >> 4) << 4 | b >> 4);
+            }
+        return colours.Count;
+    }
+
     /// <summary>Adds a plant and an animal with keys and drags a link between them; returns where they rested before.</summary>
     static Vector2[] LinkAPlantToAnAnimal(GameWindow game)
     {

@@ -1,4 +1,5 @@
 using MathNet.Numerics.LinearAlgebra;
+using Verdanta.FoodWeb.Dynamics;
 
 namespace Verdanta.FoodWeb;
 
@@ -13,6 +14,7 @@ internal sealed class Equilibrium
     readonly Matrix<double> interaction;
     readonly Vector<double> negGrowth;
     readonly Vector<double> abundance;
+    int[] order = [];
 
     Equilibrium(bool feasible, double complexity, Matrix<double> interaction, Vector<double> negGrowth, Vector<double> abundance)
     {
@@ -29,9 +31,6 @@ internal sealed class Equilibrium
 
     public bool Feasible { get; }
 
-    /// <summary>The species indices in the order of the matrix's rows and columns.</summary>
-    public IReadOnlyList<int> Order { get; private init; } = [];
-
     /// <summary>Ho's complexity: connectance × richness × total abundance.</summary>
     public double Complexity { get; }
 
@@ -39,10 +38,8 @@ internal sealed class Equilibrium
     public static Equilibrium Capture(LotkaVolterra<Model.Species> solver, bool feasible, IEnumerable<SolveSnapshot.Member> members)
     {
         var result = new Equilibrium(feasible, solver.HoComplexity(),
-            solver.Interaction.Clone(), solver.NegGrowth.Clone(), solver.Abundance.Clone())
-        {
-            Order = [.. solver.Members.Select(species => species.Idx)],
-        };
+            solver.Interaction.Clone(), solver.NegGrowth.Clone(), solver.Abundance.Clone());
+        result.order = [.. members.Select(member => member.Live.Idx)];
         foreach (var member in members)
         {
             result.abundances[member.Live] = solver.GetSolvedAbundance(member.Frozen);
@@ -59,8 +56,23 @@ internal sealed class Equilibrium
 
     public double FluxOf(Model.Species resource, Model.Species consumer) => fluxes.GetValueOrDefault((resource, consumer));
 
-    /// <summary>A_ij of the species in <see cref="Order"/>.</summary>
-    public double InteractionAt(int i, int j) => interaction.At(i, j);
-
     public string State(string formatter) => StateText.Of(interaction, negGrowth, abundance, formatter);
+
+    /// <summary>The solved community as plain numbers, for following its dynamics.</summary>
+    public Community ToCommunity(bool stable)
+    {
+        int n = order.Length;
+        if (n == 0) return Community.Empty;
+        var matrix = new double[n, n];
+        for (int i = 0; i < n; i++)
+            for (int j = 0; j < n; j++) matrix[i, j] = interaction[i, j];
+        var growth = new double[n];
+        var settled = new double[n];
+        for (int i = 0; i < n; i++)
+        {
+            growth[i] = -negGrowth[i];
+            settled[i] = abundance[i];
+        }
+        return new Community(order, matrix, growth, settled, Feasible, stable);
+    }
 }

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Diagnostics;
 using Verdanta.Engine;
+using Verdanta.FoodWeb.Dynamics;
 
 namespace Verdanta.FoodWeb;
 
@@ -30,6 +31,9 @@ public sealed partial class Model
 
     public bool Feasible { get; private set; }
     public bool Stable { get; private set; }
+
+    /// <summary>The community of the last solve, as plain numbers: the rates, the interactions and where it settles.</summary>
+    public Community SolvedCommunity { get; private set; } = Community.Empty;
 
     /// <summary>True when no solve is pending or running, so the published results are current.</summary>
     public bool EquilibriumSolved => !solveTriggered && !isCalculatingAsync;
@@ -161,6 +165,7 @@ public sealed partial class Model
     {
         equilibrium = found;
         Stable = stable;
+        SolvedCommunity = found.ToCommunity(stable);
         isCalculatingAsync = false;
         OnEquilibrium.Invoke();
     }

@@ -79,19 +79,19 @@ public sealed partial class Model : Component
     }
 
     /// <summary>The size trait (0 … 1) on a log scale of body mass; rates scale with mass^(beta − 1).</summary>
-    public void SetSpeciesBodySize(int idx, double sizeNormalised)
+    public void SetSpeciesBodySize(int idx, double sizeNormalised) => SetBodySize(idxToSpecies[idx], sizeNormalised);
+
+    /// <summary>The greed trait (0 … 1) on a log scale of interference with its own kind.</summary>
+    public void SetSpeciesInterference(int idx, double greedNormalised) => idxToSpecies[idx].Interference = Interference(greedNormalised);
+
+    void SetBodySize(Species species, double sizeNormalised)
     {
-        var species = idxToSpecies[idx];
         species.BodySize = UnNormaliseOnLogScale(sizeNormalised, kg_min, kg_max);
         double scaling = Math.Pow(species.BodySize, beta - 1);
         species.Metabolism = species.IsProducer ? r0 * scaling : -z0 * scaling;
     }
 
-    /// <summary>The greed trait (0 … 1) on a log scale of interference with its own kind.</summary>
-    public void SetSpeciesInterference(int idx, double greedNormalised)
-    {
-        idxToSpecies[idx].Interference = -UnNormaliseOnLogScale(greedNormalised, a_min, a_max);
-    }
+    double Interference(double greedNormalised) => -UnNormaliseOnLogScale(greedNormalised, a_min, a_max);
 
     internal Species GetSpecies(int idx) => idxToSpecies[idx];
 
@@ -146,21 +146,6 @@ public sealed partial class Model : Component
 
     /// <summary>The biomass flux from res to con in the last solve.</summary>
     public double GetFlux(int res, int con) => equilibrium.FluxOf(idxToSpecies[res], idxToSpecies[con]);
-
-    /// <summary>
-    /// The interaction matrix of the last solve with the species index of each row and column, in
-    /// the order the species were added; empty before the first solve.
-    /// </summary>
-    public (IReadOnlyList<int> Order, double[,] Matrix) GetInteractionMatrix()
-    {
-        var order = equilibrium.Order;
-        var matrix = new double[order.Count, order.Count];
-        for (int i = 0; i < order.Count; i++)
-        {
-            for (int j = 0; j < order.Count; j++) matrix[i, j] = equilibrium.InteractionAt(i, j);
-        }
-        return (order, matrix);
-    }
 
     /// <summary>Flow along the link from res to con in 0 … 1, from the last solve.</summary>
     public double GetNormalisedFlux(int res, int con) => NormaliseFlux(GetFlux(res, con));

@@ -68,6 +68,9 @@ public sealed class animal_object : Component
         animals.ElementAt(host.Random.Range(0, animals.Count)).IdleAnimation();
     }
 
+    /// <summary>The body's colour while it lives, whatever it shows now.</summary>
+    public Color LivingColour => livingColour;
+
     /// <summary>The living body's colour, on the body and on the face around its features.</summary>
     public void SetBodyColour(Color colour)
     {

@@ -3,6 +3,7 @@ using Verdanta.Engine;
 using Verdanta.Engine.UI;
 using Verdanta.FoodWeb;
 using Verdanta.Levels;
+using Verdanta.Morvane;
 using Verdanta.NodeLink;
 using Verdanta.UI;
 
@@ -27,8 +28,10 @@ public sealed class SandboxPlay : Component
     public Recorder recorder = null!;
     public Template<StatusBar> statusBarTemplate = null!;
     public RectTransform statusCanvas = null!;
+    public PopulationPlot plot = null!;
 
     readonly Dictionary<int, (bool IsPlant, StatusBar Bar)> species = [];
+    readonly Dictionary<int, Color> colours = [];
 
     protected override void Start()
     {
@@ -44,6 +47,7 @@ public sealed class SandboxPlay : Component
         score.AttachScoreValidity(() => graph.GraphLayedOut && model.EquilibriumSolved);
         score.SetStarThresholds(null, TwoStarScore, ThreeStarScore);
         Subscribe();
+        plot.colourOf = idx => colours.GetValueOrDefault(idx, Color.White);
         constraints.Hide(false);
         score.Hide(false);
         recorder.Hide(false);
@@ -79,6 +83,7 @@ public sealed class SandboxPlay : Component
         bar.SetGreed(PlayPanels.Shifted(0));
         bar.ShowHealth(true);
         species[idx] = (isPlant, bar);
+        if (body.GetComponent<animal_object>() is { } animal) colours[idx] = animal.LivingColour;
         Join(idx, isPlant);
     }
 
@@ -130,6 +135,21 @@ public sealed class SandboxPlay : Component
         }
         graph.ReflowLinks((res, con) => (float)model.GetNormalisedFlux(res, con));
         constraints.Feasible = model.Feasible;
+        if (plot.GameObject.ActiveSelf) plot.Follow(model.SolvedCommunity);
+    }
+
+    /// <summary>Opens the population plot on the present web, or closes it.</summary>
+    public void TogglePlot()
+    {
+        bool showing = !plot.GameObject.ActiveSelf;
+        plot.GameObject.SetActive(showing);
+        if (showing) plot.Follow(model.SolvedCommunity);
+        Host.Log.Info($"sandbox: population plot {(showing ? "shown" : "hidden")}");
+    }
+
+    protected override void Update()
+    {
+        if (Host.Input.WasPressed(Key.G)) TogglePlot();
     }
 
     void LogUndoOrRedo()

@@ -4,6 +4,7 @@ using Verdanta.Engine.UI;
 using Verdanta.Engine;
 using Verdanta.FoodWeb;
 using Verdanta.NodeLink;
+using Verdanta.UI;
 using Verdanta.Scenes.Dev;
 
 namespace Verdanta.Scenes;
@@ -50,7 +51,7 @@ public static class SandboxScene
         text.Alignment = UiAnchor.UpperRight;
         text.FontSize = 18;
         text.Color = HelpColour;
-        text.Value = "P plant   A animal   drag from food to eater to link   L longest chain and loop   R reverse drag   Ctrl+Z undo   Ctrl+Y redo";
+        text.Value = "P plant   A animal   drag from food to eater to link   L longest chain and loop   R reverse drag   G populations   Ctrl+Z undo   Ctrl+Y redo";
     }
 
     /// <summary>The play screen's panels, with a population model behind the diagram.</summary>
@@ -65,7 +66,15 @@ public static class SandboxScene
             recorder = PlayPanels.BuildRecorder(host),
             statusBarTemplate = PlayPanels.StatusBarTemplate(),
             statusCanvas = PlayPanels.BuildStatusCanvas(host),
+            plot = BuildPlot(host),
         });
+
+    /// <summary>The population plot on a canvas of its own, pinned to the right under the key help.</summary>
+    static PopulationPlot BuildPlot(GameHost host)
+    {
+        var canvas = UiFactory.Canvas(host, "Population Plot Canvas", BaseScene.ReferenceResolution, sortingOrder: 4, matchWidthOrHeight: 0.5f);
+        return PopulationPlotPanel.Build(canvas.RectTransform, new Vector2(1, 0.5f), new Vector2(-16, -20), UiTheme.Default);
+    }
 
     static Camera MakeCamera(GameHost host)
     {

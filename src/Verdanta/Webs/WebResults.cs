@@ -1,4 +1,5 @@
 using Verdanta.FoodWeb;
+using Verdanta.FoodWeb.Dynamics;
 
 namespace Verdanta.Webs;
 
@@ -9,12 +10,12 @@ namespace Verdanta.Webs;
 /// </summary>
 public sealed class WebResults
 {
-    WebResults(bool feasible, bool stable, (IReadOnlyList<int> Order, double[,] Matrix) interaction)
+    WebResults(bool feasible, bool stable, Community community)
     {
         Feasible = feasible;
         Stable = stable;
-        Order = interaction.Order;
-        Interaction = interaction.Matrix;
+        Order = community.Species;
+        Interaction = community.Interaction;
     }
 
     public bool Feasible { get; }
@@ -31,7 +32,7 @@ public sealed class WebResults
     {
         ArgumentNullException.ThrowIfNull(model);
         ArgumentNullException.ThrowIfNull(web);
-        return new WebResults(model.Feasible, model.Stable, model.GetInteractionMatrix())
+        return new WebResults(model.Feasible, model.Stable, model.SolvedCommunity)
         {
             Species = web.Species.ToDictionary(s => s.Idx, s => (model.GetAbundance(s.Idx), model.GetHealth(s.Idx))),
             Fluxes = web.Links.ToDictionary(link => link, link => model.GetFlux(link.Resource, link.Consumer)),
