@@ -52,6 +52,9 @@ public sealed partial class PlayManager : Component
         manager.OnPlayedLevelFinished.AddListener(FinishPlaythrough);
         graph.AddDropShadow(manager.TakePlanet().Transform, DropShadowHeight);
         manager.CloseTopOfScene = LetGoOfSpecies;
+        score.Hide(false);
+        constraints.Hide(false);
+        recorder.Hide(false);
         manager.BeginPlayedLevel();
         Host.Log.Info($"level {level.Idx}: play begins");
     }

@@ -42,7 +42,7 @@ public static class FoodWebDiagram
     static Node MakeNode(GameObject go, float nodeSize)
     {
         var col = go.AddComponent<SphereCollider>();
-        col.Radius = 1.2f * nodeSize;
+        col.Radius = 0.6f;
         var node = go.AddComponent<Node>();
         node.touchCollider = col;
         node.defaultSize = nodeSize;
