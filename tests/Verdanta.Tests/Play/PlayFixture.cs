@@ -26,7 +26,11 @@ sealed class PlayFixture : IDisposable
 
     public PlayFixture(Action<PlayerDetails>? player = null, int width = 1280, int height = 720)
     {
-        Game = new GameFixture(width, height, levelFiles: ShippedLevels(), player: player);
+        Game = new GameFixture(width, height, levelFiles: ShippedLevels(), player: record =>
+        {
+            record.levelsUnlockedRegardless = true;
+            player?.Invoke(record);
+        });
     }
 
     public GameFixture Game { get; }
@@ -42,7 +46,7 @@ sealed class PlayFixture : IDisposable
         [.. Directory.GetFiles(LevelLibrary.ShippedDirectory, "*.json").Order(StringComparer.Ordinal)
             .Select(path => (Path.GetFileName(path), File.ReadAllText(path)))];
 
-    /// <summary>Opens the level's card in the menu, presses play and waits until the playthrough has begun.</summary>
+    /// <summary>Opens the level's card in the menu (every level is open to this player), presses play and waits until the playthrough has begun.</summary>
     public Level Start(int idx)
     {
         var card = Game.PlayFromMenu(idx);
