@@ -96,6 +96,26 @@ public sealed class PlaythroughTests
         Assert.Matches(@"^\d+s1,-1;\d+\*0,2;\d+/0,2;\d+<;\d+>$", upload["actions"]);
     }
 
+    [Fact]
+    public void AnUndoneSpawnFollowedByANewMoveLeavesTheGraphAndTheGraveyardForGood()
+    {
+        using var play = new PlayFixture();
+        play.Start(101);
+        int plant = play.MakeSpecies(producer: true);
+        play.Game.Click(play.Recorder.undoButton);
+        play.Settle();
+        Assert.True(play.Graph.IsArchived(plant));
+        Assert.True(play.Inspector.Graveyard.ContainsKey(plant));
+
+        int animal = play.MakeSpecies(producer: false);
+
+        Assert.NotEqual(plant, animal);
+        Assert.Null(play.Graph.GetNode(plant));
+        Assert.False(play.Graph.IsArchived(plant));
+        Assert.False(play.Inspector.Graveyard.ContainsKey(plant));
+        Assert.Equal(0, play.Recorder.RedoCount);
+    }
+
     static int PlayPanelsShifted(int value) => Verdanta.Scenes.PlayPanels.Shifted(value);
 
     [Fact]
