@@ -62,9 +62,10 @@ public sealed class Initiator : Component
 
     public void Finish() => ShowButtons(false, 0.5f);
 
+    /// <summary>A tap ends when its finger lifts, so any finger still on the screen is another one.</summary>
     void Tapped(GameEvent wanted)
     {
-        if (Host.Input.TouchCount > 1) return;
+        if (Host.Input.TouchCount > 0) return;
         wanted.Invoke();
     }
 }
