@@ -14,7 +14,7 @@ namespace Verdanta.Tests.UI;
 /// </summary>
 sealed class CreationFixture : IDisposable
 {
-    public const int Minimum = -4, Maximum = 4;
+    public const int Minimum = PlayPanels.TraitMinimum, Maximum = PlayPanels.TraitMaximum;
 
     readonly HostFixture host;
 
@@ -26,9 +26,9 @@ sealed class CreationFixture : IDisposable
         Camera = cameraObject.AddComponent<Camera>();
         var generator = SpeciesAppearance.Build(Host);
         generator.idlePoisson = float.MaxValue;
-        var statusCanvas = BaseScene.Canvas(Host, "Status Canvas", -1);
+        var statusCanvas = PlayPanels.BuildStatusCanvas(Host).GameObject.GetComponent<Canvas>()!;
         StatusBar.SetCamera(Host, Camera);
-        Inspector = CreationPanels.Build(Host, new CreationPanels.Parts(generator, StatusTemplate(), statusCanvas, Camera, Minimum, Maximum));
+        Inspector = CreationPanels.Build(Host, new CreationPanels.Parts(generator, PlayPanels.StatusBarTemplate(), statusCanvas, Camera, Minimum, Maximum));
         Record();
         Steps(1);
     }
@@ -108,13 +108,4 @@ sealed class CreationFixture : IDisposable
         i.OnUserSpawned.AddListener(idx => Events.Add($"UserSpawned {idx}"));
         i.OnUserDespawned.AddListener(idx => Events.Add($"UserDespawned {idx}"));
     }
-
-    static Template<StatusBar> StatusTemplate() => new("Status Bar", go =>
-    {
-        var rt = go.AddComponent<RectTransform>();
-        var traits = UiFactory.Label(rt, StatusBar.InitialTraits);
-        var frame = UiFactory.Image(rt, null, Color.White, "Health Border");
-        var health = UiFactory.Image(frame.RectTransform, null, Color.White, "Health");
-        return go.AddComponent(new StatusBar { health = health, healthBorder = frame, traitsText = traits });
-    });
 }
