@@ -25,8 +25,6 @@ public static partial class PlayScene
     /// <summary>On screens from 4:3 to 16:10 the bottom panels shrink to 0.8 and the score to 0.85.</summary>
     public const float MinAspect = 4f / 3, MaxAspect = 16f / 10, MinInspectorScale = 0.8f, MinScoreScale = 0.85f;
 
-    static readonly UiTheme theme = UiTheme.Default;
-
     public static PlayManager Build(GameHost host)
     {
         ArgumentNullException.ThrowIfNull(host);
@@ -36,9 +34,9 @@ public static partial class PlayScene
         var score = PlayPanels.BuildScore(host);
         var constraints = PlayPanels.BuildConstraints(host);
         var recorder = PlayPanels.BuildRecorder(host);
-        var cameraCanvas = PlayPanels.Canvas(host, "Camera Canvas", PlayPanels.StatusOrder);
-        var inspector = BuildInspector(host, cameraCanvas);
-        BuildHud(host, camera, cameraCanvas, score, constraints, inspector, recorder);
+        var inspector = CreationPanels.Build(host, new CreationPanels.Parts(SpeciesAppearance.Build(host), PlayPanels.StatusBarTemplate(),
+            PlayPanels.BuildStatusCanvas(host).GameObject.GetComponent<Canvas>()!, camera, PlayPanels.TraitMinimum, PlayPanels.TraitMaximum));
+        BuildHud(host, camera, score, constraints, inspector, recorder);
         var effects = new PlayEffects(GameManager.FindInstance(host)?.audioMixer.FindGroup("Effects"));
         return host.CreateObject("Playthrough").AddComponent(new PlayManager
         {
@@ -55,7 +53,8 @@ public static partial class PlayScene
         });
     }
 
-    static void BuildHud(GameHost host, Camera camera, Canvas cameraCanvas, Score score, Constraints constraints, Inspector inspector, Recorder recorder) =>
+    /// <summary>The incubator's camera canvas is placed by the creation panels themselves, at the depth its bodies are sized for.</summary>
+    static void BuildHud(GameHost host, Camera camera, Score score, Constraints constraints, Inspector inspector, Recorder recorder) =>
         host.CreateObject("HUD").AddComponent(new HUD
         {
             score = Rect(score),
@@ -63,7 +62,6 @@ public static partial class PlayScene
             inspector = Rect(inspector),
             recorder = Rect(recorder),
             initiator = Rect(inspector.initiator),
-            cameraCanvas = cameraCanvas,
             playCamera = camera,
             minAspect = MinAspect,
             maxAspect = MaxAspect,
