@@ -22,7 +22,6 @@ public sealed class SandboxCreation : Component
     public SandboxPlay play = null!;
     public Graph graph = null!;
 
-    readonly HashSet<int> adopted = [];
     bool placesPending;
     int keySpecies;
 
@@ -61,7 +60,8 @@ public sealed class SandboxCreation : Component
     {
         inspector.OnSpawned.AddListener((idx, isPlant, body) =>
         {
-            if (adopted.Add(idx)) controls.Adopt(idx, isPlant, body);
+            // A species brought back by undo is already in the diagram again, archived no more.
+            if (graph.GetNode(idx) is null && !graph.IsArchived(idx)) controls.Adopt(idx, isPlant, body);
         });
         inspector.OnSizeSet.AddListener((idx, size) =>
         {

@@ -2,7 +2,6 @@ using System.Globalization;
 using Verdanta.Engine;
 using Verdanta.Engine.UI;
 using Verdanta.FoodWeb;
-using Verdanta.Levels;
 using Verdanta.Morvane;
 using Verdanta.NodeLink;
 using Verdanta.UI;
@@ -11,20 +10,17 @@ namespace Verdanta.Scenes;
 
 /// <summary>
 /// The play screen's panels at work in the sandbox: a population model behind the diagram, the
-/// goals and score panels, undo and redo of added species and of links, and the inspector's status
-/// bar over each species. Undo and redo of a species go through the inspector.
+/// counters of the goals panel with no goal to reach and no limit on species, undo and redo of
+/// added species and of links, and the inspector's status bar over each species. Undo and redo of
+/// a species go through the inspector. There is no score: the sandbox is for building freely.
 /// </summary>
 public sealed class SandboxPlay : Component
 {
-    public const int MinEdges = 2, MinChain = 1, MinLoop = 0;
-    public const long TwoStarScore = 1000, ThreeStarScore = 1150;
-    public const double MainMultiplier = 1000, AltMultiplier = 100;
 
     public SandboxControls controls = null!;
     public Graph graph = null!;
     public Model model = null!;
     public Constraints constraints = null!;
-    public Score score = null!;
     public Recorder recorder = null!;
     public PopulationPlot plot = null!;
     public Inspector inspector = null!;
@@ -38,17 +34,12 @@ public sealed class SandboxPlay : Component
         model.AttachAdjacency(graph.GetActiveTargets);
         constraints.LimitLeaf(0);
         constraints.LimitPaw(0);
-        constraints.ConstrainEdge(MinEdges);
-        constraints.ConstrainChain(MinChain);
-        constraints.ConstrainLoop(MinLoop);
-        ScoreSources.Attach(score, constraints, model, graph, LevelDetails.ScoreMetric.Chain, MainMultiplier, AltMultiplier);
-        score.AttachConstraintsSatisfied(constraints.AllSatisfied);
-        score.AttachScoreValidity(() => graph.GraphLayedOut && model.EquilibriumSolved);
-        score.SetStarThresholds(null, TwoStarScore, ThreeStarScore);
+        constraints.ConstrainEdge(0);
+        constraints.ConstrainChain(0);
+        constraints.ConstrainLoop(0);
         Subscribe();
         plot.colourOf = idx => colours.GetValueOrDefault(idx, Color.White);
         constraints.Hide(false);
-        score.Hide(false);
         recorder.Hide(false);
     }
 
@@ -76,7 +67,6 @@ public sealed class SandboxPlay : Component
         constraints.OnLoopUnhovered.AddListener(graph.UnoutlineChainOrLoop);
         recorder.OnSpeciesMemoryLeak.AddListener(Forget);
         recorder.OnUndoOrRedo.AddListener(LogUndoOrRedo);
-        score.OnOneStarAchieved.AddListener(() => Host.Log.Info("sandbox: first star"));
     }
 
     void Spawned(int idx, bool isPlant, GameObject body)
@@ -112,7 +102,7 @@ public sealed class SandboxPlay : Component
     }
 
     /// <summary>A species whose spawn can no longer be redone leaves for good, with its body and bar.</summary>
-    void Forget(int idx)
+    public void Forget(int idx)
     {
         graph.RemoveNode(idx);
         species.Remove(idx);
@@ -150,7 +140,7 @@ public sealed class SandboxPlay : Component
 
     protected override void Update()
     {
-        if (Host.Input.WasPressed(Key.G)) TogglePlot();
+        if (Host.Input.WasPressed(Key.G) && EventSystem.Install(Host).Focused is null) TogglePlot();
     }
 
     void LogUndoOrRedo()

@@ -21,16 +21,23 @@ public static class SandboxScene
 
     const float SandboxNodeSize = 0.5f;
 
-    public static SandboxControls Build(GameHost host)
+    /// <summary>
+    /// Builds the sandbox, opening the web file <paramref name="openAtStart"/> if one is named. On
+    /// its own it has a camera of its own; over the game's base scene it is seen, like a level, by
+    /// the base scene's camera, at a level's species size.
+    /// </summary>
+    public static SandboxControls Build(GameHost host, string? openAtStart = null)
     {
         ArgumentNullException.ThrowIfNull(host);
         EventSystem.Install(host);
-        var camera = MakeCamera(host);
-        var graph = MakeGraph(host, camera);
+        var shellCamera = host.Rendering.Main;
+        var camera = shellCamera ?? MakeCamera(host);
+        var graph = MakeGraph(host, camera, shellCamera is null ? SandboxNodeSize : PlayScene.NodeSize);
         var controls = host.CreateObject("Sandbox").AddComponent<SandboxControls>();
         controls.graph = graph;
         MakeHelp(host);
-        MakePanels(host, controls, graph, MakeInspector(host, camera));
+        var play = MakePanels(host, controls, graph, MakeInspector(host, camera));
+        SandboxWebBar.Build(host, play, play.inspector, graph, openAtStart);
         return controls;
     }
 
@@ -57,7 +64,7 @@ public static class SandboxScene
     }
 
     /// <summary>The play screen's panels, with a population model behind the diagram.</summary>
-    static void MakePanels(GameHost host, SandboxControls controls, Graph graph, Inspector inspector)
+    static SandboxPlay MakePanels(GameHost host, SandboxControls controls, Graph graph, Inspector inspector)
     {
         var play = host.CreateObject("Play Panels").AddComponent(new SandboxPlay
         {
@@ -65,12 +72,12 @@ public static class SandboxScene
             graph = graph,
             model = host.CreateObject("Model").AddComponent<Model>(),
             constraints = PlayPanels.BuildConstraints(host),
-            score = PlayPanels.BuildScore(host),
             recorder = PlayPanels.BuildRecorder(host),
             plot = BuildPlot(host),
             inspector = inspector,
         });
         host.CreateObject("Creation").AddComponent(new SandboxCreation { inspector = inspector, controls = controls, play = play, graph = graph });
+        return play;
     }
 
     /// <summary>The population plot on a canvas of its own, pinned to the right under the key help.</summary>
@@ -91,9 +98,9 @@ public static class SandboxScene
         return camera;
     }
 
-    static Graph MakeGraph(GameHost host, Camera camera)
+    static Graph MakeGraph(GameHost host, Camera camera, float nodeSize)
     {
-        var graph = FoodWebDiagram.Build(host, camera, SandboxNodeSize, TipColour);
+        var graph = FoodWebDiagram.Build(host, camera, nodeSize, TipColour);
         graph.AllowSuperfocus = true;
         graph.ConstrainTrophic = true;
         graph.FindLoops = true;
