@@ -7,11 +7,13 @@ namespace Verdanta.NodeLink;
 /// an aspect ratio to fill they are packed in rows, top to bottom, as many as make the whole fit
 /// that shape best; without one they stand in a single row. A component whose species are the same
 /// as last time stays where it was, unless it has grown into a neighbour; only new and changed ones look
-/// for room, near where their species stood. The whole is centred on x = 0 and stands on y = 0.
+/// for room, near where their species stood. The whole is centred on x = 0; a single row stands
+/// on y = 0, and more rows reach as far below as above the middle of the tallest component.
 /// </summary>
 sealed class ComponentPacker
 {
-    public const float Gap = 0.75f;
+    /// <summary>The least space between components side by side, and between rows, where the status bars under the species hang.</summary>
+    public const float Gap = 0.75f, RowGap = 1.25f;
 
     // Beyond this many components the search for room costs too much; they are packed afresh.
     const int maxKept = 100;
@@ -23,6 +25,15 @@ sealed class ComponentPacker
 
     /// <summary>Width over height of the area to fill; 0 or less for one row.</summary>
     public float Aspect { get; set; }
+
+    /// <summary>The space between components side by side; never less than <see cref="Gap"/>.</summary>
+    public float ColumnGap
+    {
+        get => columnGap;
+        set => columnGap = Math.Max(Gap, value);
+    }
+
+    float columnGap = Gap;
 
     public void Forget()
     {
@@ -99,7 +110,7 @@ sealed class ComponentPacker
     {
         var (low, high) = Bounds(boxes);
         // A newcomer goes to the end of the bottom row, as the reader comes to it last.
-        var target = anchor ?? new Vector2(high.X + Gap + size.X / 2, low.Y + size.Y / 2);
+        var target = anchor ?? new Vector2(high.X + columnGap + size.X / 2, low.Y + size.Y / 2);
         var best = (Fit: float.PositiveInfinity, Distance: float.PositiveInfinity, Origin: Vector2.Zero);
         foreach (var origin in Candidates(boxes, size))
         {
@@ -113,21 +124,21 @@ sealed class ComponentPacker
     }
 
     /// <summary>Places flush with or a gap beyond each side of every placed box, in both directions.</summary>
-    static IEnumerable<Vector2> Candidates(List<(Vector2 Origin, Vector2 Size)> boxes, Vector2 size)
+    IEnumerable<Vector2> Candidates(List<(Vector2 Origin, Vector2 Size)> boxes, Vector2 size)
     {
-        var xs = boxes.SelectMany(b => new[] { b.Origin.X, b.Origin.X + b.Size.X + Gap, b.Origin.X - Gap - size.X, b.Origin.X + b.Size.X - size.X }).Distinct().ToArray();
-        var ys = boxes.SelectMany(b => new[] { b.Origin.Y, b.Origin.Y + b.Size.Y + Gap, b.Origin.Y - Gap - size.Y, b.Origin.Y + b.Size.Y - size.Y }).Distinct().ToArray();
+        var xs = boxes.SelectMany(b => new[] { b.Origin.X, b.Origin.X + b.Size.X + columnGap, b.Origin.X - columnGap - size.X, b.Origin.X + b.Size.X - size.X }).Distinct().ToArray();
+        var ys = boxes.SelectMany(b => new[] { b.Origin.Y, b.Origin.Y + b.Size.Y + RowGap, b.Origin.Y - RowGap - size.Y, b.Origin.Y + b.Size.Y - size.Y }).Distinct().ToArray();
         foreach (float x in xs)
         {
             foreach (float y in ys) yield return new Vector2(x, y);
         }
     }
 
-    static bool Overlap(Vector2 a, Vector2 aSize, Vector2 b, Vector2 bSize)
+    bool Overlap(Vector2 a, Vector2 aSize, Vector2 b, Vector2 bSize)
     {
         const float slack = 1e-3f;
-        return a.X < b.X + bSize.X + Gap - slack && b.X < a.X + aSize.X + Gap - slack
-            && a.Y < b.Y + bSize.Y + Gap - slack && b.Y < a.Y + aSize.Y + Gap - slack;
+        return a.X < b.X + bSize.X + columnGap - slack && b.X < a.X + aSize.X + columnGap - slack
+            && a.Y < b.Y + bSize.Y + RowGap - slack && b.Y < a.Y + aSize.Y + RowGap - slack;
     }
 
     /// <summary>Rows filled left to right up to a width; of all widths the one whose whole fits the aspect in the least room, fewer rows on a tie.</summary>
@@ -135,10 +146,10 @@ sealed class ComponentPacker
     {
         Vector2[]? best = null;
         float bestFit = float.PositiveInfinity;
-        float width = -Gap;
+        float width = -columnGap;
         foreach (var size in sizes)
         {
-            width += size.X + Gap;
+            width += size.X + columnGap;
             var origins = Shelves(sizes, width);
             float fit = Fit(origins, sizes);
             if (fit > bestFit + 1e-4f) continue;
@@ -147,13 +158,13 @@ sealed class ComponentPacker
         return best ?? [];
     }
 
-    static Vector2[] Shelves(IReadOnlyList<Vector2> sizes, float maxWidth)
+    Vector2[] Shelves(IReadOnlyList<Vector2> sizes, float maxWidth)
     {
         var rows = new List<List<int>>();
         float width = 0;
         for (int c = 0; c < sizes.Count; c++)
         {
-            float wider = width + Gap + sizes[c].X;
+            float wider = width + columnGap + sizes[c].X;
             if (rows.Count == 0 || wider > maxWidth + 1e-4f)
             {
                 rows.Add([]);
@@ -168,13 +179,13 @@ sealed class ComponentPacker
         {
             var row = Row(sizes, rows[r]);
             foreach (int c in rows[r]) origins[c] = row[c] with { Y = baseline };
-            baseline += rows[r].Max(c => sizes[c].Y) + Gap;
+            baseline += rows[r].Max(c => sizes[c].Y) + RowGap;
         }
         return origins;
     }
 
     /// <summary>The given components side by side, a gap apart, the row centred on x = 0 and standing on y = 0.</summary>
-    static Vector2[] Row(IReadOnlyList<Vector2> sizes, IEnumerable<int> components)
+    Vector2[] Row(IReadOnlyList<Vector2> sizes, IEnumerable<int> components)
     {
         var origins = new Vector2[sizes.Count];
         float x = 0;
@@ -182,17 +193,17 @@ sealed class ComponentPacker
         foreach (int c in order)
         {
             origins[c] = new Vector2(x, 0);
-            x += sizes[c].X + Gap;
+            x += sizes[c].X + columnGap;
         }
-        float half = (x - Gap) / 2;
+        float half = (x - columnGap) / 2;
         foreach (int c in order) origins[c].X -= half;
         return origins;
     }
 
-    /// <summary>The room the whole needs on a screen of the aspect: nodes stand half a gap beyond the boxes.</summary>
+    /// <summary>The room the whole needs on a screen of the aspect: nodes and their bars reach half a gap beyond the boxes.</summary>
     float Fit(Vector2 low, Vector2 high)
     {
-        var extent = high - low + new Vector2(Gap);
+        var extent = high - low + new Vector2(columnGap, RowGap);
         return MathF.Max(extent.X / Aspect, extent.Y);
     }
 
@@ -218,7 +229,8 @@ sealed class ComponentPacker
     {
         if (origins.Length == 0) return;
         var (low, high) = Bounds(origins.Select((origin, c) => (origin, sizes[c])));
-        var shift = new Vector2(-(low.X + high.X) / 2, -low.Y);
+        float middle = sizes.Max(size => size.Y) / 2;
+        var shift = new Vector2(-(low.X + high.X) / 2, middle - (low.Y + high.Y) / 2);
         for (int c = 0; c < origins.Length; c++) origins[c] += shift;
     }
 

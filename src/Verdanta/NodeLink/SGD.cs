@@ -36,6 +36,19 @@ public class SGD
     /// <summary>The number of connected components found by the last solve.</summary>
     public int NumComponents { get; private set; }
 
+    /// <summary>Nodes of a component are pushed apart sideways until none is nearer to another than this; 0 leaves them.</summary>
+    public float MinNodeDistance
+    {
+        get => minNodeDistance;
+        set
+        {
+            minNodeDistance = value;
+            packer.ColumnGap = value;
+        }
+    }
+
+    float minNodeDistance;
+
     /// <summary>Width over height of the area the components are packed to fill; 0 or less sets them in one row.</summary>
     public float PackAspect
     {
@@ -100,6 +113,8 @@ public class SGD
             InitYConstraint(yConstraint);
             PerformSGDConstrained(etas);
         }
+        if (MinNodeDistance > 0)
+            SpreadCrowdedNodes(MinNodeDistance);
         MatchComponentsProcrustes(rotate: yConstraint is null);
         SeparateAndUnsquishComponents(fixK2: yConstraint is null);
     }
@@ -270,6 +285,26 @@ public class SGD
     {
         for (int k = 0; k < NodeCount; k++)
             posSquished[k].Y = yConstraint(idxUnsquished[k]);
+    }
+
+    /// <summary>
+    /// Left to right, each node moves right until it is <paramref name="distance"/> from every node
+    /// of its component already placed; heights stay, and so does the order from left to right.
+    /// </summary>
+    void SpreadCrowdedNodes(float distance)
+    {
+        var order = Enumerable.Range(0, NodeCount).OrderBy(k => posSquished[k].X).ThenBy(k => k).ToArray();
+        for (int a = 1; a < order.Length; a++)
+        {
+            ref var p = ref posSquished[order[a]];
+            for (int b = 0; b < a; b++)
+            {
+                var q = posSquished[order[b]];
+                float dy = p.Y - q.Y;
+                if (componentMap[order[a]] != componentMap[order[b]] || Math.Abs(dy) >= distance) continue;
+                p.X = Math.Max(p.X, q.X + MathF.Sqrt(distance * distance - dy * dy));
+            }
+        }
     }
 
     /// <summary>

@@ -21,6 +21,9 @@ public static class SandboxScene
 
     const float SandboxNodeSize = 0.5f;
 
+    /// <summary>Species of a component stand at least this far apart, so neither their bodies nor their status bars overlap.</summary>
+    public const float MinNodeDistance = 1.2f;
+
     /// <summary>
     /// Builds the sandbox, opening the web file <paramref name="openAtStart"/> if one is named. On
     /// its own it has a camera of its own; over the game's base scene it is seen, like a level, by
@@ -105,6 +108,7 @@ public static class SandboxScene
         graph.ConstrainTrophic = true;
         graph.FindLoops = true;
         graph.packComponents = true;
+        graph.minNodeDistance = MinNodeDistance;
         return graph;
     }
 }

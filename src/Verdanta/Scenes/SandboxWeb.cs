@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using System.Text;
 using Verdanta.Engine;
 using Verdanta.Engine.UI;
 using Verdanta.NodeLink;
@@ -22,6 +23,9 @@ public sealed class SandboxWeb : Component
     public WebLibrary library = null!;
     public InputField nameField = null!;
     public Text status = null!;
+    public Button saveButton = null!;
+    public Button openButton = null!;
+    public Button exportButton = null!;
 
     /// <summary>A web file to open as the sandbox starts, named on the command line.</summary>
     public string? openAtStart;
@@ -30,6 +34,23 @@ public sealed class SandboxWeb : Component
     {
         status.Value = "Type a name to save the web, or the name of a saved web to open it.";
         if (openAtStart is not null) OpenFile(openAtStart);
+    }
+
+    bool placesLogged;
+
+    /// <summary>Once laid out, where the bar's controls stand in the window, for tools that drive it.</summary>
+    protected override void LateUpdate()
+    {
+        if (placesLogged) return;
+        placesLogged = true;
+        var text = new StringBuilder("sandbox: web bar;");
+        foreach (var (what, rt) in new[] { ("name", nameField.RectTransform), ("save", saveButton.RectTransform), ("open", openButton.RectTransform), ("export", exportButton.RectTransform) })
+        {
+            var r = rt.Rect;
+            var centre = rt.ToScreen(r.Min + r.Size / 2);
+            text.Append(CultureInfo.InvariantCulture, $" {what} ({centre.X:F0}, {Host.Screen.Height - centre.Y:F0})");
+        }
+        Host.Log.Info(text.ToString());
     }
 
     string TypedName => nameField.Value.Trim();

@@ -44,17 +44,18 @@ public static class SandboxWebBar
             status = status,
             openAtStart = openAtStart,
         });
-        BarButton(bar, 0, "Save", theme.Accent, web.Save);
-        BarButton(bar, 1, "Open", theme.SurfaceRaised, web.Open);
-        BarButton(bar, 2, "Export", theme.SurfaceRaised, web.Export);
+        web.saveButton = BarButton(bar, 0, "Save", theme.Accent, web.Save);
+        web.openButton = BarButton(bar, 1, "Open", theme.SurfaceRaised, web.Open);
+        web.exportButton = BarButton(bar, 2, "Export", theme.SurfaceRaised, web.Export);
         return web;
     }
 
-    static void BarButton(RectTransform bar, int slot, string label, Color colour, Action onClick)
+    static Button BarButton(RectTransform bar, int slot, string label, Color colour, Action onClick)
     {
         var button = UiFactory.Button(bar, label, onClick, theme);
         button.RectTransform.Place(new Vector2(0, 1), new Vector2(FieldWidth + Spacing + slot * (ButtonWidth + Spacing), 0), new Vector2(ButtonWidth, Height));
         button.RectTransform.Pivot = new Vector2(0, 1);
         ((Image)button.TargetGraphic!).Color = colour;
+        return button;
     }
 }

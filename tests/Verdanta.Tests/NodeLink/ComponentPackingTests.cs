@@ -7,7 +7,7 @@ public class ComponentPackingTests
 {
     // The part of a 16:10 window the zoom fits the nodes into.
     const float Aspect = 1.6f * 1.25f;
-    const float Gap = ComponentPacker.Gap;
+    const float Gap = ComponentPacker.Gap, RowGap = ComponentPacker.RowGap;
 
     static Dictionary<int, Vector2> Layout(SGD sgd, FoodWebFixture web, Func<int, float>? heights = null)
     {
@@ -36,7 +36,7 @@ public class ComponentPackingTests
         return components;
     }
 
-    /// <summary>Nodes of different components are never closer than the gap, in x or in y.</summary>
+    /// <summary>Nodes of different components are never closer than the gap in x or the row gap in y.</summary>
     static void AssertComponentsApart(FoodWebFixture web, Dictionary<int, Vector2> positions)
     {
         var components = Components(web);
@@ -46,7 +46,7 @@ public class ComponentPackingTests
             for (int b = a + 1; b < boxes.Count; b++)
             {
                 bool apart = boxes[a].High.X + Gap <= boxes[b].Low.X + 1e-3f || boxes[b].High.X + Gap <= boxes[a].Low.X + 1e-3f
-                    || boxes[a].High.Y + Gap <= boxes[b].Low.Y + 1e-3f || boxes[b].High.Y + Gap <= boxes[a].Low.Y + 1e-3f;
+                    || boxes[a].High.Y + RowGap <= boxes[b].Low.Y + 1e-3f || boxes[b].High.Y + RowGap <= boxes[a].Low.Y + 1e-3f;
                 Assert.True(apart, $"components of {components[a].First()} and {components[b].First()} overlap");
             }
         }
@@ -64,9 +64,9 @@ public class ComponentPackingTests
         var positions = Layout(sgd, web);
 
         var (low, high) = Bounds(positions.Values);
-        var extent = high - low + new Vector2(Gap);
+        var extent = high - low + new Vector2(Gap, RowGap);
         Assert.InRange(extent.X / extent.Y, Aspect / 1.5f, Aspect * 1.5f);
-        Assert.Equal(0, low.Y, 4);
+        Assert.Equal(0, low.Y + high.Y, 4);
         Assert.Equal(0, low.X + high.X, 4);
         Assert.True(positions[0].Y > positions[39].Y && positions[0].X < positions[1].X);
         AssertComponentsApart(web, positions);
@@ -134,5 +134,37 @@ public class ComponentPackingTests
 
         Assert.Equal(Layout(new SGD { PackAspect = Aspect }, joined), fresh);
         Assert.NotEqual(kept, fresh);
+    }
+
+    static float Closest(IReadOnlyList<Vector2> points) =>
+        points.SelectMany((p, a) => points.Skip(a + 1).Select(q => Vector2.Distance(p, q))).Min();
+
+    // A plant eaten by nine grazers, who are eaten by one hunter: the grazers all stand at height 1.
+    static readonly (int, int)[] crowd = [.. Enumerable.Range(1, 9).Select(g => (0, g)), .. Enumerable.Range(1, 9).Select(g => (g, 10))];
+
+    [Fact]
+    public void CrowdedSpeciesOfAComponentAreSpreadToTheLeastDistanceAtTheirHeights()
+    {
+        var web = new FoodWebFixture(Enumerable.Range(0, 11), crowd);
+        float Height(int idx) => idx switch { 0 => 0, 10 => 2, _ => 1 };
+
+        var spread = Layout(new SGD { MinNodeDistance = 0.8f }, web, Height);
+
+        Assert.InRange(Closest([.. spread.Values]), 0.8f - 1e-4f, float.MaxValue);
+        Assert.All(spread, pair => Assert.Equal(Height(pair.Key), pair.Value.Y, 4));
+        Assert.True(Closest([.. Layout(new SGD(), web, Height).Values]) < 0.8f, "the crowd needs no spreading; pick a tighter one");
+    }
+
+    [Fact]
+    public void FineTuningNeverCrowdsTheSpeciesAgain()
+    {
+        using var f = new GraphFixture();
+        f.Graph.ConstrainTrophic = true;
+        f.Graph.minNodeDistance = 0.8f;
+        f.Build([.. Enumerable.Range(0, 11)], crowd);
+
+        f.Steps(400);
+
+        Assert.InRange(Closest([.. f.Graph.Nodes.Select(node => node.StressPos)]), 0.8f - 1e-3f, float.MaxValue);
     }
 }
