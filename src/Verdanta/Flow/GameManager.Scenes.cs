@@ -38,6 +38,12 @@ public sealed partial class GameManager
         }
     }
 
+    /// <summary>From the menu into the sandbox, where the player builds freely.</summary>
+    public void LoadSandboxScene() => UnloadSceneThenLoad(MenuScene, SandboxScene, null);
+
+    /// <summary>Back from the sandbox to the menu once the player confirms; saved webs stay saved, the rest goes.</summary>
+    public void LeaveSandbox() => alert.GiveChoice(() => UnloadSceneThenLoad(SandboxScene, MenuScene, null), ReturnQuestion);
+
     public void ReloadLevelScene(Level toPlay) => alert.GiveChoice(() => LoadLevelScene(toPlay), RestartQuestion);
 
     public void ReturnToMenu(Action? OnConfirm, Action? OnMenuLoaded) =>

@@ -59,7 +59,7 @@ public static class SandboxScene
         text.RectTransform.AnchorMax = new Vector2(1, 1);
         text.RectTransform.Pivot = new Vector2(1, 1);
         text.RectTransform.AnchoredPosition = new Vector2(-16, -12);
-        text.RectTransform.SizeDelta = new Vector2(520, 90);
+        text.RectTransform.SizeDelta = new Vector2(440, 110);
         text.Alignment = UiAnchor.UpperRight;
         text.FontSize = 18;
         text.Color = HelpColour;

@@ -4,6 +4,7 @@ using System.Text;
 using Verdanta.Engine;
 using Verdanta.Engine.UI;
 using Verdanta.NodeLink;
+using Verdanta.Play;
 using Verdanta.UI;
 using Verdanta.Webs;
 

@@ -1,6 +1,7 @@
 using Verdanta.Engine;
 using Verdanta.Engine.Diagnostics;
 using Verdanta.Engine.UI;
+using Verdanta.Play;
 using Verdanta.Scenes;
 using Verdanta.Tests.Engine;
 using Verdanta.Tests.Webs;

@@ -2,7 +2,7 @@ using Verdanta.NodeLink;
 using Verdanta.UI;
 using Verdanta.Webs;
 
-namespace Verdanta.Scenes;
+namespace Verdanta.Play;
 
 /// <summary>The web on the screen as a web file: the inspector's species in the order they came, and the diagram's live links.</summary>
 public static class WebCapture
