@@ -75,6 +75,23 @@ public sealed partial class SandboxWebWindowTests
         }
     }
 
+    /// <summary>The splash screen's Sandbox button opens the sandbox over the game's base scene; Esc and yes go back.</summary>
+    [InputFact]
+    public void TheMenusSandboxButtonOpensTheSandbox()
+    {
+        using var game = GameWindow.Start("--size", "1280x720");
+        game.WaitForLog("menu: Splash screen at rest");
+        game.Click(640 - 200, 360 + 120);
+        game.WaitForLog("scene \"Sandbox\" shown");
+        game.MoveTo(640, 400);
+        game.Key("p", "a", "a");
+        game.WaitForLine(line => line.Contains("sandbox: at rest;", StringComparison.Ordinal) && RestPattern().Count(line) == 3, "three species at rest");
+        game.Finish();
+        ShellWindowTests.Keep(game, "sandbox-from-menu");
+
+        Assert.Contains("sandbox: web bar;", game.Output, StringComparison.Ordinal);
+    }
+
     static Dictionary<string, (int X, int Y)> Places(string line) =>
         PlacePattern().Matches(line).ToDictionary(m => m.Groups[1].Value, m => (Number(m.Groups[2].Value), Number(m.Groups[3].Value)));
 

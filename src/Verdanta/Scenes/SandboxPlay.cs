@@ -1,9 +1,11 @@
 using System.Globalization;
 using Verdanta.Engine;
 using Verdanta.Engine.UI;
+using Verdanta.Flow;
 using Verdanta.FoodWeb;
 using Verdanta.Morvane;
 using Verdanta.NodeLink;
+using Verdanta.Play;
 using Verdanta.UI;
 
 namespace Verdanta.Scenes;
@@ -39,6 +41,8 @@ public sealed class SandboxPlay : Component
         constraints.ConstrainLoop(0);
         Subscribe();
         plot.colourOf = idx => colours.GetValueOrDefault(idx, Color.White);
+        // Over the game's base scene the web stands on the planet, as a level's does.
+        if (GameManager.FindInstance(Host) is { } manager) graph.AddDropShadow(manager.TakePlanet().Transform, PlayManager.DropShadowHeight);
         constraints.Hide(false);
         recorder.Hide(false);
     }
