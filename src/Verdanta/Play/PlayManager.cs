@@ -93,7 +93,7 @@ public sealed partial class PlayManager : Component
     /// </summary>
     bool LetGoOfSpecies()
     {
-        if (inspector.nameField.Editing) return true;
+        if (inspector.nameField.input.IsFocused) return true;
         if (graph.FocusedState == Graph.FocusState.Unfocus && inspector.Incubated is null) return false;
         inspector.CancelIncubation();
         graph.ForceUnfocus();

@@ -29,7 +29,7 @@ public static partial class CreationPanels
         root.Place(bottomCentre, new Vector2(NameLeft, NameRowHeight), new Vector2(width, NameHeight));
         root.Pivot = new Vector2(0, 0.5f);
         var input = UiFactory.InputField(root, "Name", theme: theme);
-        input.CharacterLimit = (int)NameCharacterLimit;
+        input.CharacterLimit = NameCharacterLimit;
         input.RectTransform.Place(new Vector2(0, 0.5f), Vector2.Zero, new Vector2(width, NameHeight));
         var shield = UiFactory.Image(root, null, Color.Clear, "Shield");
         shield.RectTransform.Place(new Vector2(0, 0.5f), Vector2.Zero, new Vector2(width, NameHeight));

@@ -26,18 +26,20 @@ public static partial class CreationPanels
     public const float ButtonSize = 50, InitiatorWidth = 122, InitiatorHeight = 150;
     public const float PanelWidth = 500, PanelHeight = 160, SliderRowHeight = 40, SliderSpacing = 10;
     public const float SliderLeft = -100, SliderRight = 170, NameHeight = 40, RefroveSize = 44;
-    public const float NameCharacterLimit = 24;
+    public const int NameCharacterLimit = 24;
     public const float PickupSize = 170, BodyPixels = 110, IncubatorPlaneDistance = 3;
     public static readonly Vector2 PickupPlace = new(-130, 250);
     public const float DropZoneRight = 300, DropZoneBottom = PanelHeight + 20, DropZoneTop = 70, DropZoneLeft = 24;
     public const float OpenSmoothTime = 0.12f, ClosingDuration = 0.35f;
+
+    /// <summary>The closed panel's pivot height: its top and its shadow well below the screen's edge.</summary>
+    public const float ClosedPivot = 1.2f;
 
     public const string ClosedState = "Closed", IncubatingState = "Incubating", InspectingState = "Inspecting", ClosingState = "Closing";
 
     public static readonly Color UserNameColour = Color.FromBytes(0x8F, 0xC8, 0xFF);
     public static readonly Color FixedTrait = Color.FromBytes(0x5C, 0x8D, 0xE0);
     public static readonly Color ConflictTrait = Color.FromBytes(0xF0, 0x4E, 0x4E);
-    public static readonly Color PickupColour = Color.FromBytes(0x4C, 0xB0, 0x7C, 0x55);
     public static readonly Color PickupRing = Color.FromBytes(0x9F, 0xE8, 0xBE, 0xC0);
     public static readonly Color DropZoneColour = Color.FromBytes(0x9F, 0xE8, 0xBE, 0x00);
     public static readonly Color ProducerColour = Color.FromBytes(0x6F, 0xC2, 0x76);
@@ -59,7 +61,7 @@ public static partial class CreationPanels
         var panelCanvas = BaseScene.Canvas(host, "Inspector Canvas", PlayOrder);
         var panel = UiFactory.Panel(panelCanvas.RectTransform, "Inspector");
         panel.RectTransform.Place(new Vector2(0.5f, 0), Vector2.Zero, new Vector2(PanelWidth, PanelHeight));
-        panel.RectTransform.Pivot = new Vector2(0.5f, 1);
+        panel.RectTransform.Pivot = new Vector2(0.5f, ClosedPivot);
         var (refrove, refroveIcon) = BuildRefrove(panel.RectTransform);
         var (size, greed) = BuildTraits(panel.RectTransform, parts.SliderMinimum, parts.SliderMaximum);
         var inspector = panel.GameObject.AddComponent(new Inspector
@@ -127,12 +129,12 @@ public static partial class CreationPanels
         var velocity = Vector2.Zero;
         void Slide(Animator a, float pivotY) =>
             panel.Pivot = Smoothing.SmoothDamp(panel.Pivot, new Vector2(0.5f, pivotY), ref velocity, OpenSmoothTime, a.Host.Time.DeltaTime);
-        animator.AddState(ClosedState, (a, _) => Swallow(a, Inspector.UninspectTrigger, Inspector.UnincubateTrigger, () => Slide(a, 1)));
+        animator.AddState(ClosedState, (a, _) => Swallow(a, Inspector.UninspectTrigger, Inspector.UnincubateTrigger, () => Slide(a, ClosedPivot)));
         animator.AddState(IncubatingState, (a, _) => Swallow(a, Inspector.IncubateTrigger, null, () => Slide(a, 0)));
         animator.AddState(InspectingState, (a, _) => Swallow(a, Inspector.InspectTrigger, null, () => Slide(a, 0)));
         animator.AddState(ClosingState, (a, t) => Swallow(a, Inspector.UninspectTrigger, Inspector.UnincubateTrigger, () =>
         {
-            Slide(a, 1);
+            Slide(a, ClosedPivot);
             if (t >= ClosingDuration) a.Play(ClosedState);
         }));
         animator.AddAnyStateTransition(IncubatingState, AnimatorCondition.Trigger(Inspector.IncubateTrigger));

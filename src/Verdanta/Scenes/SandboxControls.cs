@@ -39,8 +39,10 @@ public sealed class SandboxControls : Component
         LogWindowPositions();
     }
 
+    /// <summary>Keys typed into a text field, such as a species' name, are the field's.</summary>
     protected override void Update()
     {
+        if (EventSystem.Install(Host).Focused is not null) return;
         var input = Host.Input;
         // Letters typed into a name are no commands.
         if (EventSystem.Install(Host).Focused is not null) return;

@@ -23,6 +23,7 @@ public sealed class SandboxCreation : Component
     public Graph graph = null!;
 
     bool placesPending;
+    bool buttonsWereShown;
     int keySpecies;
 
     protected override void Start()
@@ -35,6 +36,9 @@ public sealed class SandboxCreation : Component
 
     protected override void LateUpdate()
     {
+        bool buttonsShown = ButtonsShown();
+        if (buttonsShown && !buttonsWereShown) LogButtons();
+        buttonsWereShown = buttonsShown;
         if (!placesPending || !PanelOpen()) return;
         placesPending = false;
         LogPlaces();
@@ -60,7 +64,6 @@ public sealed class SandboxCreation : Component
     {
         inspector.OnSpawned.AddListener((idx, isPlant, body) =>
         {
-            // A species brought back by undo is already in the diagram again, archived no more.
             if (graph.GetNode(idx) is null && !graph.IsArchived(idx)) controls.Adopt(idx, isPlant, body);
         });
         inspector.OnSizeSet.AddListener((idx, size) =>
@@ -144,6 +147,17 @@ public sealed class SandboxCreation : Component
         return panel.Pivot.Y < 0.001f;
     }
 
+    bool ButtonsShown() =>
+        inspector.initiator.Showing && inspector.initiator.GameObject.GetComponent<RectTransform>()!.Pivot.X > 0.999f;
+
+    void LogButtons()
+    {
+        var text = new StringBuilder("sandbox: buttons shown;");
+        Place(text, "leaf", Centre(inspector.initiator.producerButton.RectTransform));
+        Place(text, "paw", Centre(inspector.initiator.consumerButton.RectTransform));
+        Host.Log.Info(text.ToString());
+    }
+
     /// <summary>Window pixels from the top-left, as window tools count them: both ends of each slider, the name, the buttons and the zones.</summary>
     void LogPlaces()
     {
@@ -154,8 +168,6 @@ public sealed class SandboxCreation : Component
         Place(text, "greed to", Track(inspector.greedTrait, 1));
         Place(text, "name", Centre(inspector.nameField.input.RectTransform));
         Place(text, "refrove", Centre(inspector.refroveButton.RectTransform));
-        Place(text, "leaf", Centre(inspector.initiator.producerButton.RectTransform));
-        Place(text, "paw", Centre(inspector.initiator.consumerButton.RectTransform));
         Place(text, "pickup", Centre(inspector.incubator.pickupZone.RectTransform));
         Place(text, "drop", Centre(inspector.incubator.dropZone.RectTransform));
         Host.Log.Info(text.ToString());

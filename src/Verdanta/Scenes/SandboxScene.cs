@@ -80,6 +80,7 @@ public static class SandboxScene
             inspector = inspector,
         });
         host.CreateObject("Creation").AddComponent(new SandboxCreation { inspector = inspector, controls = controls, play = play, graph = graph });
+        host.CreateObject("Trait Preview").AddComponent(new TraitPreview { inspector = inspector, model = play.model });
         return play;
     }
 

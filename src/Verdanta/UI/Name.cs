@@ -40,8 +40,6 @@ public sealed class Name : Component
 
     public string Text => input.Value;
     public bool Expanded => expanded;
-    public bool Editing => editing;
-    public bool ShieldCatchesTaps => shield.RaycastTarget;
     public Color TextColour => input.TextComponent!.Color;
 
     public bool Interactable

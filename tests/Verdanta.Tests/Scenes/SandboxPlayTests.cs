@@ -9,8 +9,8 @@ namespace Verdanta.Tests.Scenes;
 
 public class SandboxPlayTests
 {
-    static T? Panel<T>(HostFixture f) where T : Component =>
-        f.Host.Scenes.Base.RootObjects.Select(root => root.GetComponentInChildren<T>()).FirstOrDefault(found => found is not null);
+    internal static T Panel<T>(HostFixture f) where T : Component =>
+        f.Host.Scenes.Base.RootObjects.Select(root => root.GetComponentInChildren<T>()).First(found => found is not null)!;
 
     [Fact]
     public void APlantFeedingTwoAnimalsIsCountedWithNoGoalAndControlZTakesTheLastLinkBack()
@@ -26,9 +26,9 @@ public class SandboxPlayTests
         f.Steps(150);
         MouseDrag(f, RestingPlace(f, 0), RestingPlace(f, 2));
         f.Steps(150);
-        var constraints = Panel<Constraints>(f)!;
+        var constraints = Panel<Constraints>(f);
 
-        Assert.Null(Panel<Score>(f));
+        Assert.DoesNotContain(f.Host.Scenes.Base.RootObjects, root => root.GetComponentInChildren<Score>() is not null);
         Assert.Equal((1, 2), (constraints.LeafValue, constraints.PawValue));
         Assert.Equal("     2", constraints.edge.Value);
         Assert.Equal(3, StatusBar.AllBars(f.Host).Count);

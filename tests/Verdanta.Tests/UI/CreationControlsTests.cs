@@ -19,22 +19,13 @@ public sealed class CreationControlsTests
         var drop = CreationFixture.Centre(incubator.dropZone.RectTransform);
         f.Events.Clear();
 
-        var from = CreationFixture.Centre(incubator.pickupZone.RectTransform);
-        f.Platform.MoveMouse(from);
-        f.Steps(1);
-        f.Platform.PressMouse();
-        f.Steps(1);
-        for (int k = 1; k <= 12; k++)
-        {
-            f.Platform.MoveMouse(Vector2.Lerp(from, drop, k / 12f));
-            f.Steps(1);
-        }
+        f.Press(CreationFixture.Centre(incubator.pickupZone.RectTransform));
+        f.MoveTo(drop);
         Assert.True(incubator.Dragging);
         Assert.Equal(Incubator.HoverAlpha, incubator.DropZoneAlphaTarget);
         var underFinger = f.Camera.WorldToScreenPoint(incubator.incubatedParent.Transform.Position);
         Assert.True(Vector2.Distance(new Vector2(underFinger.X, underFinger.Y), drop) < 1, $"the body is at {underFinger}");
-        f.Platform.ReleaseMouse();
-        f.Steps(1);
+        f.Release();
 
         Assert.Equal(["Unincubated", $"Spawned {s.Idx} True", $"SizeSet {s.Idx} {Norm(s.BodySize)}", $"GreedSet {s.Idx} {Norm(s.Greediness)}", $"UserSpawned {s.Idx}"], f.Events);
         Assert.Same(s, inspector.Inspected);

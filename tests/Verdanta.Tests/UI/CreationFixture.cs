@@ -65,18 +65,35 @@ sealed class CreationFixture : IDisposable
         Steps(1);
     }
 
-    /// <summary>Presses at one point, moves there in steps, and releases; the press is held a frame at each end.</summary>
-    public void Drag(Vector2 from, Vector2 to, int moves = 12)
+    /// <summary>Presses at one point, moves to another in steps, and releases; the press is held a frame at each end.</summary>
+    public void Drag(Vector2 from, Vector2 to)
     {
-        Platform.MoveMouse(from);
+        Press(from);
+        MoveTo(to);
+        Release();
+    }
+
+    public void Press(Vector2 at)
+    {
+        Platform.MoveMouse(at);
         Steps(1);
         Platform.PressMouse();
         Steps(1);
+    }
+
+    /// <summary>Moves the pointer in small steps, one a frame, so everything on the way is passed.</summary>
+    public void MoveTo(Vector2 to, int moves = 12)
+    {
+        var from = Host.Input.MousePosition;
         for (int k = 1; k <= moves; k++)
         {
             Platform.MoveMouse(Vector2.Lerp(from, to, k / (float)moves));
             Steps(1);
         }
+    }
+
+    public void Release()
+    {
         Platform.ReleaseMouse();
         Steps(1);
     }

@@ -223,8 +223,7 @@ public sealed class InspectorTests
         Assert.Equal(["Conflicted 0 Identical", "Unconflicted 0", "SizeSet 1 0.75", "UserSizeSet 1 0 2"], f.Events);
         Assert.Equal(2, inspector.SpawnedSpecies[1].BodySize);
         MoveTo(f, trait, 1);
-        f.Platform.ReleaseMouse();
-        f.Steps(1);
+        f.Release();
 
         Assert.Equal(2, trait.Value);
         Assert.Equal(2, inspector.SpawnedSpecies[1].BodySize);
@@ -301,6 +300,7 @@ public sealed class InspectorTests
         inspector.InspectSpecies(0);
 
         Assert.Equal(removable, inspector.refroveButton.Interactable);
+        Assert.Equal((0, true, -3, 0), inspector.GetSpawnedSpeciesInfo().Select(i => (i.Idx, i.IsProducer, i.BodySize, i.Greediness)).Single());
         Assert.Equal((sizeEditable, greedEditable), (inspector.sizeTrait.Interactable, inspector.greedTrait.Interactable));
         Assert.Equal(greedEditable, inspector.greedTrait.handle.Enabled);
         Assert.Equal(greedEditable ? inspector.greedTrait.freeFillColour : CreationPanels.FixedTrait, inspector.greedTrait.fill.Color);
@@ -395,31 +395,14 @@ public sealed class InspectorTests
         return track.ToScreen(new System.Numerics.Vector2(r.X + t * r.Width, r.Y + r.Height / 2));
     }
 
-    internal static void Press(CreationFixture f, Trait trait, int value)
-    {
-        f.Platform.MoveMouse(PointOf(trait, value));
-        f.Steps(1);
-        f.Platform.PressMouse();
-        f.Steps(1);
-    }
+    static void Press(CreationFixture f, Trait trait, int value) => f.Press(PointOf(trait, value));
 
-    /// <summary>Moves a pressed pointer to a slider position in small steps, so every value on the way is taken.</summary>
-    internal static void MoveTo(CreationFixture f, Trait trait, int value)
-    {
-        var from = f.Host.Input.MousePosition;
-        var to = PointOf(trait, value);
-        for (int k = 1; k <= 8; k++)
-        {
-            f.Platform.MoveMouse(System.Numerics.Vector2.Lerp(from, to, k / 8f));
-            f.Steps(1);
-        }
-    }
+    static void MoveTo(CreationFixture f, Trait trait, int value) => f.MoveTo(PointOf(trait, value), 8);
 
-    internal static void SlideTo(CreationFixture f, Trait trait, int value)
+    static void SlideTo(CreationFixture f, Trait trait, int value)
     {
         Press(f, trait, trait.Value);
         MoveTo(f, trait, value);
-        f.Platform.ReleaseMouse();
-        f.Steps(1);
+        f.Release();
     }
 }
