@@ -8,20 +8,18 @@ namespace Verdanta.Play;
 /// <summary>
 /// Fits the play screen's panels to the window: on screens narrower than <see cref="maxAspect"/>
 /// the bottom panels and the score panel shrink and the goals panel follows the score, so that
-/// nothing overlaps. It points the camera canvas and the status bars at the play camera. The
-/// tutorials read its scales to place their pointers. The fit is made again whenever the window
-/// changes size, so a resize or a switch to full screen never leaves panels on top of each other.
+/// nothing overlaps. It points the species status bars at the play camera (the incubator's camera
+/// canvas is placed by the creation panels, at the depth its bodies are sized for). The tutorials
+/// read its scales to place their pointers. The fit is made again whenever the window changes
+/// size, so a resize or a switch to full screen never leaves panels on top of each other.
 /// </summary>
 public sealed class HUD : Component
 {
-    public const float CameraPlaneDistance = 5;
-
     public RectTransform score = null!;
     public RectTransform constraints = null!;
     public RectTransform inspector = null!;
     public RectTransform recorder = null!;
     public RectTransform initiator = null!;
-    public Canvas? cameraCanvas;
     public Camera playCamera = null!;
     public float maxAspect = 16f / 10;
     public float minAspect = 4f / 3;
@@ -39,12 +37,6 @@ public sealed class HUD : Component
     protected override void Start()
     {
         constraintsHeight = constraints.AnchoredPosition.Y;
-        if (cameraCanvas is not null)
-        {
-            cameraCanvas.RenderMode = Canvas.Mode.Camera;
-            cameraCanvas.WorldCamera = playCamera;
-            cameraCanvas.PlaneDistance = CameraPlaneDistance;
-        }
         StatusBar.SetCamera(Host, playCamera);
         Fit();
     }

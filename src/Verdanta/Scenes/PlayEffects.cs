@@ -42,6 +42,8 @@ public sealed class PlayEffects
             var rt = go.AddComponent<RectTransform>();
             var effect = Sounding(go, clip);
             var confetti = burst.Instantiate(go.Transform);
+            // Over the report card that slides in while the confetti still falls.
+            confetti.SortingOrder = BaseScene.ReportOrder + 1;
             var centre = rt.Parent is { } anchor ? anchor.ToScreen(anchor.Rect.Center) : Vector2.Zero;
             confetti.Transform.Position = new Vector3(centre, 0);
             confetti.Transform.LocalScale = new Vector3(ConfettiPixelsPerUnit);

@@ -37,6 +37,8 @@ public static partial class PlayScene
         var inspector = CreationPanels.Build(host, new CreationPanels.Parts(SpeciesAppearance.Build(host), PlayPanels.StatusBarTemplate(),
             PlayPanels.BuildStatusCanvas(host).GameObject.GetComponent<Canvas>()!, camera, PlayPanels.TraitMinimum, PlayPanels.TraitMaximum));
         BuildHud(host, camera, score, constraints, inspector, recorder);
+        host.CreateObject("Trait Preview").AddComponent(new TraitPreview { inspector = inspector, model = model });
+        host.CreateObject("Playthrough Log").AddComponent(new PlaythroughLog { graph = graph, inspector = inspector, score = score, camera = camera });
         var effects = new PlayEffects(GameManager.FindInstance(host)?.audioMixer.FindGroup("Effects"));
         return host.CreateObject("Playthrough").AddComponent(new PlayManager
         {
@@ -53,7 +55,6 @@ public static partial class PlayScene
         });
     }
 
-    /// <summary>The incubator's camera canvas is placed by the creation panels themselves, at the depth its bodies are sized for.</summary>
     static void BuildHud(GameHost host, Camera camera, Score score, Constraints constraints, Inspector inspector, Recorder recorder) =>
         host.CreateObject("HUD").AddComponent(new HUD
         {

@@ -27,7 +27,7 @@ public sealed class HUDTests
                 return rt;
             }
             Camera = Host.CreateObject("Play Camera").AddComponent<Camera>();
-            CameraCanvas = UiFactory.Canvas(Host, "Camera Canvas");
+            BarCanvas = UiFactory.Canvas(Host, "Status Canvas");
             Hud = Host.CreateObject("HUD").AddComponent(new HUD
             {
                 score = Panel("Score", new Vector2(16, -16)),
@@ -35,7 +35,6 @@ public sealed class HUDTests
                 inspector = Panel("Inspector", Vector2.Zero),
                 recorder = Panel("Recorder", Vector2.Zero),
                 initiator = Panel("Initiator", Vector2.Zero),
-                cameraCanvas = CameraCanvas,
                 playCamera = Camera,
                 minAspect = MinAspect,
                 maxAspect = MaxAspect,
@@ -49,7 +48,7 @@ public sealed class HUDTests
         public GameHost Host => fixture.Host;
         public HUD Hud { get; }
         public Camera Camera { get; }
-        public Canvas CameraCanvas { get; }
+        public Canvas BarCanvas { get; }
 
         public void Resize(int width, int height)
         {
@@ -107,19 +106,16 @@ public sealed class HUDTests
     }
 
     [Fact]
-    public void TheCameraCanvasAndTheStatusBarsFollowThePlayCamera()
+    public void TheStatusBarsFollowThePlayCamera()
     {
         using var screen = new Screen(1280, 720);
 
-        Assert.Equal(Canvas.Mode.Camera, screen.CameraCanvas.RenderMode);
-        Assert.Same(screen.Camera, screen.CameraCanvas.WorldCamera);
-        Assert.Equal(HUD.CameraPlaneDistance, screen.CameraCanvas.PlaneDistance);
         var body = screen.Host.CreateObject("Body");
         var bar = screen.Host.CreateObject("Bar").AddComponent(new StatusBar
         {
-            health = UiFactory.Image(screen.CameraCanvas.RectTransform, null, Color.White),
-            healthBorder = UiFactory.Image(screen.CameraCanvas.RectTransform, null, Color.White),
-            traitsText = UiFactory.Label(screen.CameraCanvas.RectTransform, "", 12),
+            health = UiFactory.Image(screen.BarCanvas.RectTransform, null, Color.White),
+            healthBorder = UiFactory.Image(screen.BarCanvas.RectTransform, null, Color.White),
+            traitsText = UiFactory.Label(screen.BarCanvas.RectTransform, "", 12),
         });
         bar.FollowSpecies(body);
         screen.Resize(1280, 720);

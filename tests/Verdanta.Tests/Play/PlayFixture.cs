@@ -22,6 +22,9 @@ sealed class PlayFixture : IDisposable
     /// <summary>Where new species are dropped, in turn: left of the middle, clear of every panel.</summary>
     static readonly Vector2[] dropPlaces = [new(480, 380), new(760, 380), new(620, 470), new(620, 300)];
 
+    /// <summary>The shipped research levels are numbered from here.</summary>
+    const int ResearchWorldStart = 200;
+
     int drops;
 
     public PlayFixture(Action<PlayerDetails>? player = null, int width = 1280, int height = 720)
@@ -49,7 +52,15 @@ sealed class PlayFixture : IDisposable
     /// <summary>Opens the level's card in the menu (every level is open to this player), presses play and waits until the playthrough has begun.</summary>
     public Level Start(int idx)
     {
-        var card = Game.PlayFromMenu(idx);
+        var menu = Game.StartAtSplash();
+        if (idx >= ResearchWorldStart) menu.ShowResearchWorld();
+        else menu.ShowLearningWorld();
+        Game.StepSeconds(menu.tweenDuration);
+        var card = menu.ShownCards[idx];
+        Game.Click(card.thumbnailButton);
+        Game.StepSeconds(0.6f);
+        Game.Click(card.playButton);
+        Game.StepSeconds(2);
         Play = Host.Scenes.Find(GameManager.PlayScene)!.RootObjects
             .Select(root => root.GetComponent<PlayManager>()).First(manager => manager is not null)!;
         Settle();

@@ -121,6 +121,32 @@ public sealed class PlaythroughTests
         Assert.Equal(0, play.Recorder.RedoCount);
     }
 
+    /// <summary>
+    /// The move's frame starts the layout; the next publishes it and starts the solve, whose two
+    /// stages each resume a frame later: layout and solve are both published three frames on, and
+    /// the score counts them in the frame after.
+    /// </summary>
+    [Fact]
+    public void ALinkIsLaidOutAndSolvedWithinThreeFramesOfTheMove()
+    {
+        using var play = new PlayFixture();
+        play.Start(101);
+        int plant = play.MakeSpecies(producer: true);
+        int animal = play.MakeSpecies(producer: false);
+        int laidOut = 0, solved = 0, frame = 0;
+        play.Graph.OnLayedOut.AddListener(() => laidOut = frame);
+        play.Play.model.OnEquilibrium.AddListener(() => solved = frame);
+
+        play.Graph.AddLink(plant, animal);
+        for (frame = 0; frame <= 3; frame++) play.Host.Step();
+
+        Assert.Equal(1, laidOut);
+        Assert.Equal(3, solved);
+        Assert.Equal(0, play.Score.DisplayedScore);
+        play.Host.Step();
+        Assert.True(play.Score.DisplayedScore > 0);
+    }
+
     static int PlayPanelsShifted(int value) => Verdanta.Scenes.PlayPanels.Shifted(value);
 
     [Fact]
