@@ -1,4 +1,3 @@
-using System.Numerics;
 using Verdanta.Engine;
 using Verdanta.Engine.UI;
 using Verdanta.Flow;
