@@ -44,8 +44,6 @@ public sealed class SandboxControls : Component
     {
         if (EventSystem.Install(Host).Focused is not null) return;
         var input = Host.Input;
-        // Letters typed into a name are no commands.
-        if (EventSystem.Install(Host).Focused is not null) return;
         if (input.WasPressed(Key.P)) AddSpecies(isPlant: true);
         if (input.WasPressed(Key.A)) AddSpecies(isPlant: false);
         if (input.WasPressed(Key.L)) ToggleOutlines();

@@ -18,7 +18,6 @@ namespace Verdanta.Scenes;
 /// </summary>
 public sealed class SandboxPlay : Component
 {
-
     public SandboxControls controls = null!;
     public Graph graph = null!;
     public Model model = null!;

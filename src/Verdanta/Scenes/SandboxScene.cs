@@ -10,8 +10,9 @@ using Verdanta.UI;
 namespace Verdanta.Scenes;
 
 /// <summary>
-/// A development scene with only the food-web diagram: species are added with keys, links are
-/// dragged with the mouse, and the diagram lays itself out.
+/// The sandbox: the play screen without goals or limits, where species are made with the leaf and
+/// paw buttons or with keys, links are dragged with the mouse and the diagram lays itself out, and
+/// the web bar keeps webs by name. It runs on its own or over the game's base scene.
 /// </summary>
 public static class SandboxScene
 {
@@ -21,7 +22,7 @@ public static class SandboxScene
 
     const float SandboxNodeSize = 0.5f;
 
-    /// <summary>Species of a component stand at least this far apart, so neither their bodies nor their status bars overlap.</summary>
+    /// <summary>Species of a component stand at least this far apart, so their bodies stay clear of each other in a large web.</summary>
     public const float MinNodeDistance = 1.2f;
 
     /// <summary>
