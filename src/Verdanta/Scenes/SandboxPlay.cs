@@ -1,9 +1,7 @@
 using System.Globalization;
 using Verdanta.Engine;
-using Verdanta.Engine.UI;
 using Verdanta.Flow;
 using Verdanta.FoodWeb;
-using Verdanta.Morvane;
 using Verdanta.NodeLink;
 using Verdanta.Play;
 using Verdanta.UI;
@@ -23,11 +21,9 @@ public sealed class SandboxPlay : Component
     public Model model = null!;
     public Constraints constraints = null!;
     public Recorder recorder = null!;
-    public PopulationPlot plot = null!;
     public Inspector inspector = null!;
 
     readonly Dictionary<int, (bool IsPlant, StatusBar Bar)> species = [];
-    readonly Dictionary<int, Color> colours = [];
 
     protected override void Start()
     {
@@ -39,7 +35,6 @@ public sealed class SandboxPlay : Component
         constraints.ConstrainChain(0);
         constraints.ConstrainLoop(0);
         Subscribe();
-        plot.colourOf = idx => colours.GetValueOrDefault(idx, Color.White);
         // Over the game's base scene the web stands on the planet, as a level's does.
         if (GameManager.FindInstance(Host) is { } manager) graph.AddDropShadow(manager.TakePlanet().Transform, PlayManager.DropShadowHeight);
         constraints.Hide(false);
@@ -75,7 +70,6 @@ public sealed class SandboxPlay : Component
     void Spawned(int idx, bool isPlant, GameObject body)
     {
         species[idx] = (isPlant, inspector.SpawnedSpecies[idx].Status!);
-        if (body.GetComponent<animal_object>() is { } animal) colours[idx] = animal.LivingColour;
         Join(idx, isPlant);
     }
 
@@ -129,22 +123,8 @@ public sealed class SandboxPlay : Component
         }
         graph.ReflowLinks((res, con) => (float)model.GetNormalisedFlux(res, con));
         constraints.Feasible = model.Feasible;
-        if (plot.GameObject.ActiveSelf) plot.Follow(model.SolvedCommunity);
     }
 
-    /// <summary>Opens the population plot on the present web, or closes it.</summary>
-    public void TogglePlot()
-    {
-        bool showing = !plot.GameObject.ActiveSelf;
-        plot.GameObject.SetActive(showing);
-        if (showing) plot.Follow(model.SolvedCommunity);
-        Host.Log.Info($"sandbox: population plot {(showing ? "shown" : "hidden")}");
-    }
-
-    protected override void Update()
-    {
-        if (Host.Input.WasPressed(Key.G) && EventSystem.Install(Host).Focused is null) TogglePlot();
-    }
 
     void LogUndoOrRedo()
     {
