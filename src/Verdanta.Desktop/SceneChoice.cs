@@ -3,6 +3,7 @@ using Verdanta.Levels;
 using Verdanta.Remote;
 using Verdanta.Scenes.Dev;
 using Verdanta.Scenes;
+using Verdanta.Tutorials;
 
 namespace Verdanta.Desktop;
 
@@ -12,7 +13,7 @@ static class SceneChoice
     public static void Build(GameHost host, DesktopOptions options, Action quit)
     {
         if (options.Gallery) GalleryScene.Build(host);
-        else if (options.Sandbox) SandboxScene.Build(host);
+        else if (options.Sandbox || options.Open is not null) SandboxScene.Build(host, options.Open);
         else if (options.Species) SpeciesScene.Build(host);
         else if (options.EngineDemo) EngineDemoScene.Build(host);
         else if (options.Modeller) ModellerScene.Build(host, options.Seed ?? host.Random.Range(0, int.MaxValue));
@@ -23,6 +24,6 @@ static class SceneChoice
     {
         var levels = LevelLibrary.Load(LevelLibrary.ShippedDirectory, host.Log);
         var settings = DeploymentSettings.Load(DeploymentSettings.ShippedPath, host.DataDirectory, host.Log);
-        BaseScene.Build(host, new BaseSceneSetup(levels, settings, new DesktopDeviceInfo(() => (host.Screen.Width, host.Screen.Height))) { Quit = quit, StartLevel = options.Level });
+        BaseScene.Build(host, new BaseSceneSetup(levels, settings, new DesktopDeviceInfo(() => (host.Screen.Width, host.Screen.Height))) { Quit = quit, StartLevel = options.Level, Tutorials = Lessons.Templates() });
     }
 }
