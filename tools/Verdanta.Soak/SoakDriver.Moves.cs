@@ -22,7 +22,22 @@ public sealed partial class SoakDriver
         else if (Manager.report.Shown) ReportMove();
         else if (PlayView.Find(game.Host) is { } current && ReferenceEquals(current, play)) PlayMove(current);
         else if (Menu() is { } menu) MenuMove(menu);
-        else Wait(random.Next(1, 30));
+        else if (Manager.loadingBar.Showing) Wait(random.Next(1, 30));
+        else OtherSceneMove();
+    }
+
+    // In a scene of its own, such as the sandbox: anything at all, with Esc now and then to leave it.
+    void OtherSceneMove()
+    {
+        int roll = random.Next(10);
+        if (roll < 5) AnyButton();
+        else if (roll < 7) AnyClick();
+        else if (roll < 9) AnyKey();
+        else
+        {
+            Record("key Escape");
+            Chord(Key.Escape);
+        }
     }
 
     Menu? Menu() => game.Host.Scenes.Find(GameManager.MenuScene)?.RootObjects
