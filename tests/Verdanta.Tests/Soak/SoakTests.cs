@@ -13,15 +13,15 @@ public sealed class SoakTests
 
     [Theory]
     [InlineData(1)]
-    [InlineData(2)]
     [InlineData(3)]
+    [InlineData(5)]
     public void AShortSoakOverSeveralLevelsKeepsEveryRule(int seed)
     {
         using var game = new SoakGame(seed);
 
-        var result = new SoakDriver(game, seed, LooseMemory()).Run(800);
+        var result = new SoakDriver(game, seed, LooseMemory()).Run(1000);
 
-        Assert.Equal(800, result.Moves);
+        Assert.Equal(1000, result.Moves);
         Assert.True(result.LevelsPlayed.Count >= 3, $"played only levels {string.Join(' ', result.LevelsPlayed)}");
         Assert.True(result.Rewinds >= 1, "no rewind was checked");
     }
