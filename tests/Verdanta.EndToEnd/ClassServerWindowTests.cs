@@ -123,17 +123,16 @@ public sealed class ClassServerWindowTests
             RegisterAPlayer(data, new DeploymentSettings(server.BaseAddress, server.PublicKey, "", ""));
 
             using var game = GameWindow.StartIn(folder, "--level", "201", "--size", "1280x800");
-            var line = game.WaitForLog("score: rank line \"Your Rank: ");
             game.WaitForLog("tutorial TutorialResearch: ExplainIntro");
             game.Click(640, 44);
             game.WaitForLog("tutorial TutorialResearch: ExplainAlternateScore");
-            // The score panel slides back in once the lesson is skipped.
+            // The score panel slides back in once the lesson is skipped; the rank was asked for as the level began.
             Thread.Sleep(TimeSpan.FromSeconds(1.5));
             game.Finish();
             ShellWindowTests.Keep(game, "research-rank");
 
             Assert.DoesNotContain("Currently offline", game.Output, StringComparison.Ordinal);
-            Assert.Matches(@"Your Rank: \d", line);
+            Assert.Matches(@"score: rank line ""Your Rank: \d", game.Output);
         }
         SqliteConnection.ClearAllPools();
         Directory.Delete(folder, recursive: true);
