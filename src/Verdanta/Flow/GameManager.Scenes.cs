@@ -22,7 +22,9 @@ public sealed partial class GameManager
         ArgumentNullException.ThrowIfNull(toPlay);
         earth.ResetParent();
         report.ClearNavigation(toPlay);
-        if (PlayedLevel is { } played)
+        // Which scene goes is decided by what is loaded: the card of a level just quit lives on
+        // for a moment while it slides away, over the menu.
+        if (Host.Scenes.Find(PlayScene) is not null && PlayedLevel is { } played)
         {
             if (played != toPlay)
             {

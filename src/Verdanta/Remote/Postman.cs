@@ -83,8 +83,8 @@ public sealed class Postman : ILetterSender, IDisposable
 
     /// <summary>
     /// Encrypts <paramref name="inputString"/> for the server in key-sized chunks, each chunk's
-    /// ciphertext reversed and written as one Base64 block. Returns "" and logs an error when
-    /// the public key is missing or malformed.
+    /// ciphertext reversed and written as one Base64 block. Returns "" when there is no key, as in
+    /// an offline deployment, and logs an error besides when the key is malformed.
     /// </summary>
     public string Encrypt(string inputString)
     {
@@ -116,6 +116,8 @@ public sealed class Postman : ILetterSender, IDisposable
     {
         if (rsaEncryptor is not null)
             return rsaEncryptor;
+        if (settings.ServerPublicKey.Length == 0)
+            return null;
         var rsa = RSA.Create();
         try
         {
@@ -128,7 +130,7 @@ public sealed class Postman : ILetterSender, IDisposable
         catch (Exception e) when (e is CryptographicException or FormatException or ArgumentException)
         {
             rsa.Dispose();
-            log.Error("could not encrypt: the server's public key is missing or malformed: " + e.Message);
+            log.Error("could not encrypt: the server's public key is malformed: " + e.Message);
             return null;
         }
     }

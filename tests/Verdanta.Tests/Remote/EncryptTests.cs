@@ -46,12 +46,22 @@ public sealed class EncryptTests : IDisposable
     public void TheSameTextEncryptsDifferentlyEachTime() =>
         Assert.NotEqual(fixture.pat.Encrypt("secret"), fixture.pat.Encrypt("secret"));
 
+    [Fact]
+    public void WithoutAKeyAsOfflineNothingIsEncryptedAndNothingIsWrong()
+    {
+        var sink = new MemoryLogSink();
+        using var pat = new Postman(DeploymentSettings.Empty, new Log(sink), _ => { });
+
+        Assert.Equal("", pat.Encrypt("secret"));
+
+        Assert.Empty(sink.Messages(Log.Level.Error));
+    }
+
     [Theory]
-    [InlineData("")]
     [InlineData("not xml")]
     [InlineData("<RSAKeyValue><Modulus>PLACEHOLDER</Modulus><Exponent>AQAB</Exponent></RSAKeyValue>")]
     [InlineData("<RSAKeyValue><Modulus>AQAB</Modulus><Exponent>AQAB</Exponent></RSAKeyValue>")]
-    public void AMissingOrMalformedKeyGivesAnEmptyTextAndALoggedError(string key)
+    public void AMalformedKeyGivesAnEmptyTextAndALoggedError(string key)
     {
         var sink = new MemoryLogSink();
         using var pat = new Postman(new DeploymentSettings("", key, "", ""), new Log(sink), _ => { });
