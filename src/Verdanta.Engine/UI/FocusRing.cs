@@ -25,8 +25,11 @@ public sealed class FocusRing : Component
 
     public UiTheme Theme { get; set; } = UiTheme.Default;
 
-    /// <summary>The control the ring is round now, or null while it is hidden.</summary>
+    /// <summary>The control the ring is round now, or null while it is round nothing or a part of the world.</summary>
     public Selectable? Target { get; private set; }
+
+    /// <summary>Whether the ring shows, round a control or round the part of the world the keyboard chose.</summary>
+    public bool Showing => ring is { GameObject.ActiveSelf: true };
 
     /// <summary>The screen rectangle the ring's frame covers while it shows.</summary>
     public Rect Bounds => ring?.ScreenBounds ?? default;
@@ -61,9 +64,15 @@ public sealed class FocusRing : Component
         var events = EventSystem.Install(Host);
         var target = events.ShowsFocusRing ? events.FocusedSelectable : null;
         Target = target is not null && events.IsReachable(target) ? target : null;
-        ring!.GameObject.SetActive(Target is not null);
-        if (Target is not null) Surround(Target.RectTransform.ScreenBounds);
+        var bounds = Target?.RectTransform.ScreenBounds ?? WorldBounds(events);
+        ring!.GameObject.SetActive(bounds is not null);
+        if (bounds is { } shown) Surround(shown);
     }
+
+    static Rect? WorldBounds(EventSystem events) =>
+        events.ShowsFocusRing && events.Focused is null && events.WorldTakesKeyboard
+            ? events.KeyboardWorld!.GetComponent<IKeyboardWorld>()?.FocusBounds
+            : null;
 
     void Surround(Rect control)
     {

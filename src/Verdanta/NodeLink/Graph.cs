@@ -217,7 +217,7 @@ public partial class Graph : Component
         {
             var node = nodes[idx];
             if (node is null) continue;
-            node.PushOutline(colour);
+            node.PushOutline(colour, OutlineCue.Chain);
             toUnoutline.Add(node.PopOutline);
         }
     }
@@ -239,12 +239,12 @@ public partial class Graph : Component
             // The web may have changed since the loop was found; outline what is still there.
             if (node is not null)
             {
-                node.PushOutline(colour);
+                node.PushOutline(colour, OutlineCue.Loop);
                 toUnoutline.Add(node.PopOutline);
             }
             if (link is not null)
             {
-                link.PushOutline(colour);
+                link.PushOutline(colour, OutlineCue.Loop);
                 toUnoutline.Add(link.PopOutline);
             }
         }
@@ -312,6 +312,8 @@ public partial class Graph : Component
     /// <summary>Ends interaction for good: the diagram no longer reacts to input.</summary>
     public void Finish()
     {
+        interactionFinished = true;
+        if (keyboardLinking) EndKeyboardLink(cancel: true);
         ForceUnfocus();
         if (ownCollider is not null) ownCollider.Enabled = false;
         foreach (var node in nodes) node.SetColliderEnabled(false);

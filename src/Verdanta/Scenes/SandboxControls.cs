@@ -45,7 +45,7 @@ public sealed class SandboxControls : Component
         var input = Host.Input;
         if (input.WasPressed(Key.P)) AddSpecies(isPlant: true);
         if (input.WasPressed(Key.A)) AddSpecies(isPlant: false);
-        if (input.WasPressed(Key.L)) ToggleOutlines();
+        if (input.WasPressed(Key.O)) ToggleOutlines();
         if (input.WasPressed(Key.R))
         {
             graph.DragFromTarget = !graph.DragFromTarget;
