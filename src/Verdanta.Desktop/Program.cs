@@ -49,6 +49,7 @@ try
     platform.SetIcon(AppIcon.PaintAll());
     if (options.Fullscreen) platform.SetFullscreen(true);
     host.AddInputStage(new FullscreenToggle(host, platform));
+    host.AddInputStage(new ScreenshotKey(host, Path.Combine(dataDirectory, "screenshots")));
     SceneChoice.Build(host, options, platform.RequestClose);
     log.Info($"{Application.Name} started; version {GameVersion.Text}; data in {dataDirectory}; screen {host.Screen.Width}x{host.Screen.Height} at {host.Screen.Dpi:F0} dpi, sound {(platform.Audio.IsAvailable ? "on" : "off")}");
     RunFrames(host, platform, options);

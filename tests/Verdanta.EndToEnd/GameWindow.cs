@@ -71,7 +71,6 @@ sealed class GameWindow : IDisposable
     /// </summary>
     public string WaitForLog(string text) => WaitForLine(line => line.Contains(text, StringComparison.Ordinal), $"\"{text}\"");
 
-
     /// <summary>The next line that matches after the last line waited for.</summary>
     public string WaitForLine(Func<string, bool> match, string description)
     {
@@ -99,6 +98,14 @@ sealed class GameWindow : IDisposable
         Assert.True(process.ExitCode == 0, $"exit code {process.ExitCode}\n{Output}");
         Assert.True(File.Exists(ScreenshotPath), $"no screenshot\n{Output}");
         return PngImage.Load(ScreenshotPath);
+    }
+
+    /// <summary>Waits for the program to end by itself, as after the player quits, and checks that it ended cleanly.</summary>
+    public void WaitForExit()
+    {
+        if (!process.WaitForExit(exitPatience)) throw new TimeoutException($"the program did not end; it printed:\n{Output}");
+        process.WaitForExit();
+        Assert.True(process.ExitCode == 0, $"exit code {process.ExitCode}\n{Output}");
     }
 
     /// <summary>Moves the pointer to a point of the window (pixels from its top left).</summary>

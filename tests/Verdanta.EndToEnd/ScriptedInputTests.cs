@@ -25,10 +25,10 @@ public sealed class ScriptedInputTests
     }
 
     [InputFact]
-    public void AResizedWindowIsFilledAndTheTitleStaysCentred()
+    public void AResizedWindowIsFilledAndTheTitleKeepsItsPlace()
     {
         using var game = GameWindow.Start("--size", "640x480");
-        game.WaitForLog("scene \"Menu\" shown");
+        game.WaitForLog("menu: Splash screen at rest");
 
         Xdotool.Run("windowsize", game.Id, "900", "700");
         game.WaitForLog("window: 900x700");
@@ -36,8 +36,14 @@ public sealed class ScriptedInputTests
 
         Assert.Equal((900, 700), (shot.Width, shot.Height));
         Assert.Equal(shot[2, 2], shot[shot.Width - 3, shot.Height - 3]);
-        double titleCentre = BrightColumns(shot, shot.Height / 6).Average();
-        Assert.InRange(titleCentre, shot.Width / 2 - 15, shot.Width / 2 + 15);
+        // The splash screen's title sits 200 canvas units left of the centre and 175 above it, the canvas scaling with the
+        // window; the help panel's text is further right.
+        double scale = Math.Sqrt(shot.Width / 1280.0 * (shot.Height / 720.0));
+        int titleY = (int)(shot.Height / 2 - 175 * scale);
+        double titleCentre = BrightColumns(shot, titleY - (int)(30 * scale), titleY + (int)(30 * scale))
+            .Where(x => x < shot.Width / 2).Average();
+        double expected = shot.Width / 2 - 200 * scale;
+        Assert.InRange(titleCentre, expected - 15, expected + 15);
     }
 
     [InputFact]
@@ -57,9 +63,9 @@ public sealed class ScriptedInputTests
     }
 
     /// <summary>The columns of the light title pixels in the top rows, above the menu's help panel.</summary>
-    static IEnumerable<int> BrightColumns(PngImage shot, int rows)
+    static IEnumerable<int> BrightColumns(PngImage shot, int fromRow, int toRow)
     {
-        for (int y = 0; y < rows; y++)
+        for (int y = fromRow; y < toRow; y++)
             for (int x = 0; x < shot.Width; x++)
             {
                 var (r, g, b, _) = shot[x, y];

@@ -3,8 +3,9 @@ namespace Verdanta.EndToEnd;
 [Collection(nameof(OneWindowAtATime))]
 public sealed class ShellWindowTests
 {
-    // Where the first learning card's thumbnail sits in a 1280 × 800 window (from the top left).
-    const int FirstCardX = 197, FirstCardY = 279;
+    // Where the splash screen's learning-world button and then the first learning card sit in a 1280 × 800 window (from the top left).
+    const int LearningWorldX = 429, LearningWorldY = 358;
+    const int FirstCardX = 103, FirstCardY = 171;
 
     static readonly (byte R, byte G, byte B) Background = (0x15, 0x26, 0x2B);
 
@@ -25,7 +26,9 @@ public sealed class ShellWindowTests
     public void AClickOnALevelCardOpensIt()
     {
         using var game = GameWindow.Start("--size", "1280x800");
-        game.WaitForLog("scene \"Menu\" shown");
+        game.WaitForLog("menu: Splash screen at rest");
+        game.Click(LearningWorldX, LearningWorldY);
+        game.WaitForLog("menu: Learning screen at rest");
         game.Click(FirstCardX, FirstCardY);
         game.WaitForLog("level 101: card open");
         var shot = game.Finish();

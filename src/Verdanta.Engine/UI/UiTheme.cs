@@ -22,6 +22,9 @@ public sealed record UiTheme
 
     /// <summary>Warnings, as text or icons on the panels.</summary>
     public Color Danger { get; init; } = Color.FromBytes(0xE3, 0x71, 0x6B);
+
+    /// <summary>Buttons for destructive actions: the warning red deepened so white labels keep a contrast of 4.5:1.</summary>
+    public Color DangerFill { get; init; } = Color.FromBytes(0xC0, 0x3A, 0x33);
     public Color Text { get; init; } = Color.FromBytes(0xF3, 0xF5, 0xF0);
     public Color TextMuted { get; init; } = Color.FromBytes(0xA3, 0xB0, 0xB8);
     public Color Shadow { get; init; } = new(0, 0, 0, 0.35f);

@@ -28,7 +28,14 @@ public sealed partial class GameManager
 
     public void SetNormalizedMasterVolume(float v) => audioMixer.SetFloat(AudioMixer.MasterVolume, ToDecibels(v));
 
-    public void SetNormalizedEffectsVolume(float v) => audioMixer.SetFloat(AudioMixer.EffectsVolume, ToDecibels(v));
+    public void SetNormalizedEffectsVolume(float v)
+    {
+        EffectsVolume = v;
+        audioMixer.SetFloat(AudioMixer.EffectsVolume, ToDecibels(v));
+    }
+
+    /// <summary>The effects volume set this run, normalised; the record does not keep it.</summary>
+    public float EffectsVolume { get; private set; } = 1f;
 
     public void SetMasterVolumeLocal(float v)
     {

@@ -15,13 +15,12 @@ public sealed class SandboxControls : Component
 {
     public Graph graph = null!;
 
-    /// <summary>Makes the body of a new species: (index, is a plant).</summary>
-    public Func<int, bool, GameObject> makeBody = null!;
+    /// <summary>Makes a new species (is a plant); whatever makes it hands it back through <see cref="Adopt"/>.</summary>
+    public Action<bool> makeSpecies = null!;
 
     /// <summary>Raised with the index, whether it is a plant, and the body of each species added.</summary>
     public GameEvent<int, bool, GameObject> OnSpeciesAdded { get; } = new(nameof(OnSpeciesAdded));
 
-    int nextIdx;
     bool outlined;
     bool settlePending;
 
@@ -40,8 +39,10 @@ public sealed class SandboxControls : Component
         LogWindowPositions();
     }
 
+    /// <summary>Keys typed into a text field, such as a species' name, are the field's.</summary>
     protected override void Update()
     {
+        if (EventSystem.Install(Host).Focused is not null) return;
         var input = Host.Input;
         if (input.WasPressed(Key.P)) AddSpecies(isPlant: true);
         if (input.WasPressed(Key.A)) AddSpecies(isPlant: false);
@@ -53,11 +54,12 @@ public sealed class SandboxControls : Component
         }
     }
 
-    public void AddSpecies(bool isPlant)
+    public void AddSpecies(bool isPlant) => makeSpecies(isPlant);
+
+    /// <summary>A new species joins the diagram with its body.</summary>
+    public void Adopt(int idx, bool isPlant, GameObject body)
     {
-        int idx = nextIdx++;
         graph.AddNode(idx);
-        var body = makeBody(idx, isPlant);
         graph.ShapeNode(idx, body);
         graph.SetIfNodeCanBeTarget(idx, !isPlant);
         Host.Log.Info(Invariant($"sandbox: added {(isPlant ? "plant" : "animal")} {idx}"));

@@ -11,8 +11,8 @@ namespace Verdanta.Scenes;
 
 /// <summary>
 /// The play screen's panels at work in the sandbox: a population model behind the diagram, the
-/// goals and score panels, undo and redo of added species and of links, and a status bar over each
-/// species. Every species starts at the middle of both trait sliders.
+/// goals and score panels, undo and redo of added species and of links, and the inspector's status
+/// bar over each species. Undo and redo of a species go through the inspector.
 /// </summary>
 public sealed class SandboxPlay : Component
 {
@@ -26,9 +26,8 @@ public sealed class SandboxPlay : Component
     public Constraints constraints = null!;
     public Score score = null!;
     public Recorder recorder = null!;
-    public Template<StatusBar> statusBarTemplate = null!;
-    public RectTransform statusCanvas = null!;
     public PopulationPlot plot = null!;
+    public Inspector inspector = null!;
 
     readonly Dictionary<int, (bool IsPlant, StatusBar Bar)> species = [];
     readonly Dictionary<int, Color> colours = [];
@@ -58,8 +57,13 @@ public sealed class SandboxPlay : Component
         controls.OnSpeciesAdded.AddListener((idx, isPlant, body) =>
         {
             Spawned(idx, isPlant, body);
-            recorder.SpeciesSpawn(idx, Respawn, Despawn);
+            recorder.SpeciesSpawn(idx, inspector.Respawn, inspector.Despawn);
         });
+        inspector.OnSpawned.AddListener((idx, _, _) =>
+        {
+            if (graph.IsArchived(idx)) Respawn(idx);
+        });
+        inspector.OnDespawned.AddListener(Despawn);
         graph.OnUserLinked.AddListener((res, con) => recorder.InteractionAdded(res, con, graph.AddLink, graph.RemoveLink));
         graph.OnUserUnlinked.AddListener((res, con) => recorder.InteractionRemoved(res, con, graph.AddLink, graph.RemoveLink));
         graph.OnLayedOut.AddListener(LaidOut);
@@ -77,12 +81,7 @@ public sealed class SandboxPlay : Component
 
     void Spawned(int idx, bool isPlant, GameObject body)
     {
-        var bar = statusBarTemplate.Instantiate(statusCanvas.Transform);
-        bar.FollowSpecies(body);
-        bar.SetSize(PlayPanels.Shifted(0));
-        bar.SetGreed(PlayPanels.Shifted(0));
-        bar.ShowHealth(true);
-        species[idx] = (isPlant, bar);
+        species[idx] = (isPlant, inspector.SpawnedSpecies[idx].Status!);
         if (body.GetComponent<animal_object>() is { } animal) colours[idx] = animal.LivingColour;
         Join(idx, isPlant);
     }
@@ -90,8 +89,9 @@ public sealed class SandboxPlay : Component
     void Join(int idx, bool isPlant)
     {
         model.AddSpecies(idx, isPlant);
-        model.SetSpeciesBodySize(idx, PlayPanels.Normalised(0));
-        model.SetSpeciesInterference(idx, PlayPanels.Normalised(0));
+        var traits = inspector.SpawnedSpecies[idx];
+        model.SetSpeciesBodySize(idx, PlayPanels.Normalised(traits.BodySize));
+        model.SetSpeciesInterference(idx, PlayPanels.Normalised(traits.Greediness));
         if (isPlant) constraints.AddLeafIdx(idx);
         else constraints.AddPawIdx(idx);
         model.TriggerSolve();
@@ -116,6 +116,7 @@ public sealed class SandboxPlay : Component
     {
         graph.RemoveNode(idx);
         species.Remove(idx);
+        inspector.DespawnCompletely(idx);
     }
 
     void LaidOut()

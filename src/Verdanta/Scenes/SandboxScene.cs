@@ -27,15 +27,15 @@ public static class SandboxScene
         var graph = MakeGraph(host, camera);
         var controls = host.CreateObject("Sandbox").AddComponent<SandboxControls>();
         controls.graph = graph;
-        var appearance = SpeciesAppearance.Build(host);
-        controls.makeBody = (idx, isPlant) => appearance.GenerateSpecies(isPlant, SandboxTrait(idx * 3, 5), SandboxTrait(idx, 3), idx + 1);
         MakeHelp(host);
-        MakePanels(host, controls, graph);
+        MakePanels(host, controls, graph, MakeInspector(host, camera));
         return controls;
     }
 
-    /// <summary>Traits that step through their range as species are added, so the sandbox shows every size and a few greeds.</summary>
-    static float SandboxTrait(int step, int steps) => step % steps / (steps - 1f);
+    /// <summary>Species creation with the generated bodies, its status bars on the play screen's canvas.</summary>
+    static Inspector MakeInspector(GameHost host, Camera camera) => CreationPanels.Build(host, new CreationPanels.Parts(
+        SpeciesAppearance.Build(host), PlayPanels.StatusBarTemplate(), PlayPanels.BuildStatusCanvas(host).GameObject.GetComponent<Canvas>()!,
+        camera, PlayPanels.TraitMinimum, PlayPanels.TraitMaximum));
 
     static void MakeHelp(GameHost host)
     {
@@ -47,16 +47,17 @@ public static class SandboxScene
         text.RectTransform.AnchorMax = new Vector2(1, 1);
         text.RectTransform.Pivot = new Vector2(1, 1);
         text.RectTransform.AnchoredPosition = new Vector2(-16, -12);
-        text.RectTransform.SizeDelta = new Vector2(520, 60);
+        text.RectTransform.SizeDelta = new Vector2(620, 90);
         text.Alignment = UiAnchor.UpperRight;
         text.FontSize = 18;
         text.Color = HelpColour;
-        text.Value = "P plant   A animal   drag from food to eater to link   arrows, Enter, L the same by keyboard   O longest chain and loop   R reverse drag   G populations   Ctrl+Z undo   Ctrl+Y redo";
+        text.Value = "leaf or paw, then drag into the web: a new species   Delete removes it   P plant   A animal   drag from food to eater to link   arrows, Enter, L the same by keyboard   O longest chain and loop   R reverse drag   G populations   Ctrl+Z undo   Ctrl+Y redo";
     }
 
     /// <summary>The play screen's panels, with a population model behind the diagram.</summary>
-    static void MakePanels(GameHost host, SandboxControls controls, Graph graph) =>
-        host.CreateObject("Play Panels").AddComponent(new SandboxPlay
+    static void MakePanels(GameHost host, SandboxControls controls, Graph graph, Inspector inspector)
+    {
+        var play = host.CreateObject("Play Panels").AddComponent(new SandboxPlay
         {
             controls = controls,
             graph = graph,
@@ -64,10 +65,11 @@ public static class SandboxScene
             constraints = PlayPanels.BuildConstraints(host),
             score = PlayPanels.BuildScore(host),
             recorder = PlayPanels.BuildRecorder(host),
-            statusBarTemplate = PlayPanels.StatusBarTemplate(),
-            statusCanvas = PlayPanels.BuildStatusCanvas(host),
             plot = BuildPlot(host),
+            inspector = inspector,
         });
+        host.CreateObject("Creation").AddComponent(new SandboxCreation { inspector = inspector, controls = controls, play = play, graph = graph });
+    }
 
     /// <summary>The population plot on a canvas of its own, pinned to the right under the key help.</summary>
     static PopulationPlot BuildPlot(GameHost host)

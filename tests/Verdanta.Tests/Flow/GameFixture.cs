@@ -105,15 +105,53 @@ sealed class GameFixture : IDisposable
         host.Step();
     }
 
-    /// <summary>Steps until the menu has laid out its cards.</summary>
-    public LevelMenu StartAtMenu()
+    /// <summary>Steps frames until <paramref name="done"/> holds, for answers that come from another thread; fails after a generous deadline.</summary>
+    public void StepUntil(Func<bool> done, string what)
     {
-        Steps(8);
-        return Menu ?? throw new InvalidOperationException("the menu did not load");
+        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(20);
+        while (!done())
+        {
+            Assert.True(DateTime.UtcNow < deadline, $"{what} did not happen in time");
+            host.Step();
+        }
     }
 
-    public LevelMenu? Menu => host.Scenes.Find(GameManager.MenuScene)?.RootObjects
-        .Select(root => root.GetComponent<LevelMenu>()).FirstOrDefault(menu => menu is not null);
+    /// <summary>Chains of learning levels 101, 102 … and research levels 201, 202 ….</summary>
+    public static IReadOnlyList<(string, string)> Worlds(int learning, int research = 1)
+    {
+        var files = Chain(101, learning, researchMode: false).Concat(Chain(201, research, researchMode: true)).ToList();
+        files.Add(LevelJson.Worlds(101, 201));
+        return files;
+    }
+
+    static IEnumerable<(string, string)> Chain(int first, int count, bool researchMode) => Enumerable.Range(first, count).Select(idx =>
+    {
+        var level = Learning(idx, idx + 1 < first + count ? idx + 1 : null, "");
+        level["researchMode"] = researchMode;
+        return LevelJson.File($"{idx}.json", level);
+    });
+
+    /// <summary>Steps until the menu has laid out its cards and shows its splash screen.</summary>
+    public Menu StartAtSplash()
+    {
+        Steps(8);
+        var menu = Menu ?? throw new InvalidOperationException("the menu did not load");
+        Assert.Equal(Verdanta.UI.Menu.State.Splash, menu.CurrentState);
+        StepSeconds(menu.tweenDuration);
+        return menu;
+    }
+
+    /// <summary>Steps until the menu shows the learning world's cards.</summary>
+    public Menu StartAtMenu()
+    {
+        var menu = StartAtSplash();
+        menu.ShowLearningWorld();
+        StepSeconds(menu.tweenDuration);
+        return menu;
+    }
+
+    public Menu? Menu => host.Scenes.Find(GameManager.MenuScene)?.RootObjects
+        .Select(root => root.GetComponent<Menu>()).FirstOrDefault(menu => menu is not null);
 
     public bool IsLoaded(string scene) => host.Scenes.Find(scene) is not null;
 

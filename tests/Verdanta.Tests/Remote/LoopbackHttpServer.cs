@@ -6,7 +6,8 @@ namespace Verdanta.Tests.Remote;
 
 /// <summary>
 /// A minimal HTTP server on 127.0.0.1 that answers every request with one fixed status and body,
-/// one connection at a time, and remembers what it was sent.
+/// or with what a reply function gives for the request's path, one connection at a time, and
+/// remembers what it was sent.
 /// </summary>
 sealed class LoopbackHttpServer : IDisposable
 {
@@ -14,17 +15,21 @@ sealed class LoopbackHttpServer : IDisposable
 
     readonly TcpListener listener = new(IPAddress.Loopback, 0);
     readonly CancellationTokenSource stop = new();
-    readonly int status;
-    readonly string body;
+    readonly Func<string, (int Status, string Body)> reply;
     readonly string extraHeaders;
     readonly List<Request> requests = [];
     readonly Task serving;
 
     /// <param name="extraHeaders">Header lines added to every reply, each ending in "\r\n".</param>
-    public LoopbackHttpServer(int status, string body, string extraHeaders = "")
+    public LoopbackHttpServer(int status, string body, string extraHeaders = "") : this(_ => (status, body), extraHeaders)
     {
-        this.status = status;
-        this.body = body;
+    }
+
+    /// <param name="reply">The status and body for a request, given its path.</param>
+    /// <param name="extraHeaders">Header lines added to every reply, each ending in "\r\n".</param>
+    public LoopbackHttpServer(Func<string, (int Status, string Body)> reply, string extraHeaders = "")
+    {
+        this.reply = reply;
         this.extraHeaders = extraHeaders;
         listener.Start();
         serving = Task.Run(Serve);
@@ -73,16 +78,18 @@ sealed class LoopbackHttpServer : IDisposable
             int colon = line.IndexOf(':', StringComparison.Ordinal);
             headers[line[..colon].Trim()] = line[(colon + 1)..].Trim();
         }
-        var content = new char[int.Parse(headers.GetValueOrDefault("Content-Length", "0"), System.Globalization.CultureInfo.InvariantCulture)];
-        await reader.ReadBlockAsync(content);
+        var sent = new char[int.Parse(headers.GetValueOrDefault("Content-Length", "0"), System.Globalization.CultureInfo.InvariantCulture)];
+        // Reading into an empty block waits for more data that never comes, so a bodiless request would hang.
+        if (sent.Length > 0) await reader.ReadBlockAsync(sent);
         lock (requests)
-            requests.Add(new Request(requestLine, headers.GetValueOrDefault("Content-Type", ""), new string(content)));
+            requests.Add(new Request(requestLine, headers.GetValueOrDefault("Content-Type", ""), new string(sent)));
 
-        byte[] reply = Encoding.UTF8.GetBytes(body);
+        var (status, body) = reply(requestLine.Split(' ') is [_, var path, ..] ? path : "");
+        byte[] content = Encoding.UTF8.GetBytes(body);
         byte[] head = Encoding.ASCII.GetBytes(
-            $"HTTP/1.1 {status} Status\r\nContent-Type: text/plain; charset=utf-8\r\nContent-Length: {reply.Length}\r\n{extraHeaders}Connection: close\r\n\r\n");
+            $"HTTP/1.1 {status} Status\r\nContent-Type: text/plain; charset=utf-8\r\nContent-Length: {content.Length}\r\n{extraHeaders}Connection: close\r\n\r\n");
         await stream.WriteAsync(head);
-        await stream.WriteAsync(reply);
+        await stream.WriteAsync(content);
     }
 
     public void Dispose()

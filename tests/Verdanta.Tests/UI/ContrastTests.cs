@@ -23,6 +23,7 @@ public class ContrastTests
         { "a field's placeholder", theme.TextMuted, theme.Field },
         { "a main button's label", theme.Text, theme.Accent },
         { "a warning on a panel", theme.Danger, surface },
+        { "a destructive button's label", theme.Text, theme.DangerFill },
         { "a highlight on a panel", theme.Highlight, surface },
         { "text on the background", theme.Text, BaseScene.Background },
         { "muted text on the background", theme.TextMuted, BaseScene.Background },
@@ -49,18 +50,49 @@ public class ContrastTests
     }
 
     [Fact]
-    public void Every_text_on_the_menu_and_the_base_scene_reads_on_the_panel_under_it()
+    public void Every_text_on_every_menu_screen_and_the_base_scene_reads_on_the_panel_under_it()
     {
         using var game = new GameFixture();
-        game.StartAtMenu();
-        game.Steps(60);
-
+        var menu = game.StartAtSplash();
         var poor = PoorTexts(game.host).ToList();
+        foreach (var show in new Action[] { menu.ShowSettings, menu.ShowLearningWorld, menu.ShowResearchWorld })
+        {
+            menu.ShowSplash();
+            game.StepSeconds(1);
+            show();
+            game.StepSeconds(1);
+            poor.AddRange(PoorTexts(game.host));
+        }
+        game.Manager.ShowAlert("A message");
+        game.StepSeconds(1);
+        poor.AddRange(PoorTexts(game.host));
 
-        Assert.True(poor.Count == 0, string.Join("\n", poor));
+        Assert.True(poor.Count == 0, string.Join("\n", poor.Distinct()));
     }
 
-    /// <summary>Shown texts whose colour, over the images they sit on, falls below the least contrast.</summary>
+    [Fact]
+    public void Every_text_of_the_registration_form_reads_on_the_panel_under_it()
+    {
+        using var game = new GameFixture(player: p => p.team = Verdanta.Player.PlayerDetails.Team.Unassigned);
+        game.StepSeconds(1.5f);
+        var poor = PoorTexts(game.host).ToList();
+        foreach (var page in new[] { game.Menu!.form.regGoto, game.Menu.form.loginGoto })
+        {
+            game.Click(page);
+            game.StepSeconds(1);
+            poor.AddRange(PoorTexts(game.host));
+            game.Click(game.Menu.form.backButton);
+            game.StepSeconds(1);
+        }
+
+        Assert.True(poor.Count == 0, string.Join("\n", poor.Distinct()));
+    }
+
+    /// <summary>
+    /// Shown texts whose colour, over the images they sit on, falls below the least contrast. The
+    /// labels of controls that cannot be used now (a locked world) are left out, as is usual for
+    /// inactive controls; their padlock says why.
+    /// </summary>
     static IEnumerable<string> PoorTexts(GameHost host)
     {
         var texts = new List<Text>();
@@ -71,10 +103,20 @@ public class ContrastTests
         foreach (var text in texts)
         {
             if (!text.IsActiveAndEnabled || string.IsNullOrWhiteSpace(text.Value) || text.Color.A < 0.5f || !FullyShown(text.Transform)) continue;
+            if (ControlOf(text.Transform) is { IsInteractable: false }) continue;
             var background = BackgroundOf(text.Transform);
             float ratio = Color.ContrastRatio(text.Color.Over(background), background);
             if (ratio < Least) yield return $"{Path(text.Transform)} \"{text.Value}\": {ratio:F2}:1";
         }
+    }
+
+    static Selectable? ControlOf(Transform transform)
+    {
+        for (var t = transform; t is not null; t = t.Parent)
+        {
+            if (t.GameObject.GetComponent<Selectable>() is { } control) return control;
+        }
+        return null;
     }
 
     static bool FullyShown(Transform transform)

@@ -40,7 +40,7 @@ public sealed class SmallPiecesTests
     public void ThePrivacyButtonOpensThePolicyPage()
     {
         using var game = new GameFixture();
-        game.StartAtMenu();
+        game.StartAtSplash();
         var privacy = FindInScene<PrivacyPolicy>(game.host, GameManager.MenuScene);
 
         game.Click(privacy);
