@@ -18,6 +18,7 @@ public sealed partial class GameManager
 
     public float MasterVolume => data.Player.masterVolume;
     public bool ReverseDragDirection => data.Player.reverseDrag;
+    public bool ColourBlindPalette => data.Player.colourBlindPalette;
     public bool LevelsUnlockedRegardless => data.Player.levelsUnlockedRegardless;
     public bool AnyLevelsCompleted => data.Player.highScores.Count > 0;
     public string Username => data.Player.username;
@@ -44,6 +45,16 @@ public sealed partial class GameManager
         SavePlayerDetailsLocal();
     }
 
+    /// <summary>Outlines in colours that stay apart for colour-blind players, kept in the record at once.</summary>
+    public void SetColourBlindPaletteLocal(bool on)
+    {
+        data.Player.colourBlindPalette = on;
+        ApplyPalette();
+        SavePlayerDetailsLocal();
+    }
+
+    void ApplyPalette() => Host.Rendering.OutlinePalette = ColourBlindPalette ? OutlinePalette.ColourBlindSafe : OutlinePalette.Standard;
+
     public void SetDragDirectionLocal(bool reversed)
     {
         data.Player.reverseDrag = reversed;
@@ -69,6 +80,7 @@ public sealed partial class GameManager
     void ForgetPlayer(Action? OnSuccess)
     {
         DeletePlayerDetailsLocal();
+        ApplyPalette();
         OnSuccess?.Invoke();
     }
 

@@ -88,6 +88,7 @@ public sealed partial class GameManager : Component
     {
         if (Host.Scenes.SceneCount == 1) UnloadSceneThenLoad(null, MenuScene, null);
         SetNormalizedMasterVolume(MasterVolume);
+        ApplyPalette();
         SendUnsentPost();
     }
 

@@ -29,7 +29,7 @@ public class TabOrderTests
 
         Assert.Equal(["Learning world", "Padlock", "Settings", "Privacy", "Tab"], splash);
         Assert.Equal(
-            ["slider Volume", "slider Effects", "Reverse the drag direction", "Unlock All Levels", "Credits", "Create account",
+            ["slider Volume", "slider Effects", "Reverse the drag direction", "Colour-blind-safe colours", "Unlock All Levels", "Credits", "Create account",
              "Reset progress", "Quit", "Menu", "Tab"],
             Order(game));
     }
