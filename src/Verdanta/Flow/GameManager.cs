@@ -48,6 +48,7 @@ public sealed partial class GameManager : Component
 
     /// <summary>The postman's activity icon, turned and faded as it reports; optional.</summary>
     public Image? postIcon;
+    public ShortcutPanel? shortcuts;
 
     Level? playedLevel;
     Planet earth = null!;
@@ -103,10 +104,11 @@ public sealed partial class GameManager : Component
 
     protected override void OnDestroy() => pat.Dispose();
 
-    /// <summary>Esc declines an open question, else asks whether to quit.</summary>
+    /// <summary>Esc closes the shortcut list or declines an open question, else asks whether to quit.</summary>
     void AnswerEscape()
     {
-        if (alert.Showing) alert.Dismiss();
+        if (shortcuts is { Showing: true }) shortcuts.Hide();
+        else if (alert.Showing) alert.Dismiss();
         else Quit();
     }
 

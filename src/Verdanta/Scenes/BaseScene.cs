@@ -22,7 +22,7 @@ public static partial class BaseScene
 
     /// <summary>Drawing order of the shell's canvases; an open level card draws at 5, above the report card.</summary>
     public const int MenuOrder = 0, PlayAnchorOrder = 1, CardAnchorOrder = 2, HelpOrder = 3, ReportOrder = 4,
-        TutorialOrder = 6, LoadingOrder = 8, PostOrder = 9, AlertOrder = 10;
+        TutorialOrder = 6, ShortcutsOrder = 7, LoadingOrder = 8, PostOrder = 9, AlertOrder = 10;
 
     static readonly UiTheme theme = UiTheme.Default;
 
@@ -55,6 +55,7 @@ public static partial class BaseScene
         var cardAnchor = Anchor(host, "Card Anchor", CardAnchorOrder, new Vector2(0.5f), Vector2.Zero);
         var tutorials = Canvas(host, "Tutorial Canvas", TutorialOrder).RectTransform;
         var postIcon = BuildPostIcon(host);
+        var shortcuts = BuildShortcuts(host);
 
         var pat = new Postman(setup.Settings, host.Log, host.RunOnMainThread);
         var data = new DataManager(host.DataDirectory, host.Log, setup.Settings, pat, setup.Device, host.Random.Range, setup.Sender);
@@ -74,6 +75,7 @@ public static partial class BaseScene
             settings = setup.Settings,
             quitApplication = setup.Quit,
             postIcon = postIcon,
+            shortcuts = shortcuts,
         });
     }
 
