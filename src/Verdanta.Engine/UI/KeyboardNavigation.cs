@@ -110,7 +110,7 @@ sealed class KeyboardNavigation(UiSystem ui)
     /// <summary>Usable, visible, and the topmost thing a click at its centre would land on.</summary>
     public bool IsReachable(Selectable control)
     {
-        if (!control.KeyboardReachable || control.IsDestroyed || !control.IsActiveAndEnabled || !control.IsInteractable) return false;
+        if (!control.KeyboardReachable || control.IsDestroyed || !control.IsActiveAndEnabled || !control.IsInteractable || !CanvasesShow(control)) return false;
         var (alpha, blocks) = UiTree.InheritedGroupState(control.Transform);
         var own = control.GameObject.GetComponent<ElementGroup>();
         if (own is { IsActiveAndEnabled: true }) (alpha, blocks) = (alpha * own.Alpha, blocks && own.BlocksPointer);
@@ -119,6 +119,16 @@ sealed class KeyboardNavigation(UiSystem ui)
         if (bounds.Width <= 0 || bounds.Height <= 0 || !OnScreen(bounds.Center)) return false;
         var top = TopmostAt(bounds.Center);
         return top is null || top.Transform.IsChildOf(control.Transform);
+    }
+
+    /// <summary>Whether every canvas the control lies on draws it: a switched-off canvas hides its controls.</summary>
+    static bool CanvasesShow(Selectable control)
+    {
+        for (var t = control.Transform; t is not null; t = t.Parent)
+        {
+            if (t.GameObject.GetComponent<Canvas>() is { Enabled: false }) return false;
+        }
+        return true;
     }
 
     bool OnScreen(Vector2 point) =>

@@ -53,7 +53,13 @@ public sealed partial class GameManager
         SavePlayerDetailsLocal();
     }
 
-    void ApplyPalette() => Host.Rendering.OutlinePalette = ColourBlindPalette ? OutlinePalette.ColourBlindSafe : OutlinePalette.Standard;
+    void ApplyPalette()
+    {
+        var palette = ColourBlindPalette ? OutlinePalette.ColourBlindSafe : OutlinePalette.Standard;
+        if (Host.Rendering.OutlinePalette == palette) return;
+        Host.Rendering.OutlinePalette = palette;
+        Host.Log.Info($"outline colours: {palette.Name}");
+    }
 
     public void SetDragDirectionLocal(bool reversed)
     {

@@ -53,6 +53,7 @@ public partial class Graph : IKeyboardWorld
         var next = keyboardNode is null ? StartingNode() : NearestInDirection(keyboardNode, direction);
         if (next is null) return;
         keyboardNode = next;
+        Host.Log.Info($"graph: keyboard on species {next.Idx}");
         if (keyboardLinking) Drag(KeyboardPointer(next));
     }
 

@@ -8,14 +8,14 @@ namespace Verdanta.Scenes;
 
 public static partial class BaseScene
 {
-    const float ShortcutsWidth = 900, ShortcutRow = 38, KeyColumn = 250;
+    const float ShortcutsWidth = 900, ShortcutRow = 34, KeyColumn = 250;
 
     static ShortcutPanel BuildShortcuts(GameHost host)
     {
         var canvas = Canvas(host, "Shortcuts", ShortcutsOrder);
         UiFactory.Image(canvas.RectTransform, null, Background with { A = 0.8f }, "Backdrop").RectTransform.Stretch();
         var sections = ShortcutPanel.Shortcuts.Select(s => s.Section).Distinct().ToList();
-        float height = 120 + sections.Count * 56 + ShortcutPanel.Shortcuts.Count * ShortcutRow;
+        float height = 116 + sections.Count * 52 + ShortcutPanel.Shortcuts.Count * ShortcutRow;
         var panel = UiFactory.Panel(canvas.RectTransform, "Panel", theme);
         panel.RectTransform.SizeDelta = new Vector2(ShortcutsWidth, height);
         var title = UiFactory.Label(panel.RectTransform, "Keyboard shortcuts", theme.HeadingSize, UiAnchor.MiddleLeft, theme);
@@ -29,7 +29,7 @@ public static partial class BaseScene
             var heading = UiFactory.Label(panel.RectTransform, section, theme.SmallSize + 2, UiAnchor.MiddleLeft, theme);
             heading.Color = theme.Highlight;
             heading.RectTransform.Place(new Vector2(0, 1), new Vector2(40, y), new Vector2(400, 32));
-            y -= 44;
+            y -= 40;
             foreach (var (_, keys, does) in ShortcutPanel.Shortcuts.Where(s => s.Section == section))
             {
                 ShortcutLine(panel.RectTransform, keys, does, y);

@@ -101,9 +101,12 @@ public class KeyboardTests
         Tap(ui, Key.Tab);
         Tap(ui, Key.Tab);
         Tap(ui, Key.Enter);
-
         Assert.Equal([yes, no], ui.Events.FocusOrder());
-        Assert.Equal(["Yes"], clicked);
+        dialog.GameObject.GetComponent<Canvas>()!.Enabled = false;
+        ui.Step();
+        Tap(ui, Key.Enter);
+
+        Assert.Equal(["Yes", "Top"], clicked);
     }
 
     [Fact]
