@@ -19,21 +19,8 @@ public sealed class CreationWindowTests
     public void APlantAndAnAnimalAreMadeLinkedEditedAndNamed()
     {
         using var game = GameWindow.Start("--sandbox", "--size", $"{Width}x{Height}", "--seed", "5");
-        var buttons = game.WaitForLog("sandbox: buttons shown;");
-        game.Click(Place(buttons, "leaf"));
-        var panel = game.WaitForLog("sandbox: panel places;");
-        game.Drag(Place(panel, "pickup"), Place(panel, "drop"));
-        game.WaitForLog("sandbox: spawned 0 ");
-
-        game.Click(Place(game.WaitForLog("sandbox: buttons shown;"), "paw"));
-        game.WaitForLog("sandbox: incubated animal 1 ");
-        game.Drag(Place(panel, "pickup"), Place(panel, "drop"));
-        game.WaitForLog("sandbox: spawned 1 ");
-        var rest = game.WaitForLine(line => line.Contains("sandbox: at rest; 0 at", StringComparison.Ordinal) && line.Contains(" 1 at", StringComparison.Ordinal), "both species at rest");
-
-        game.Drag(RestPlace(rest, 0), RestPlace(rest, 1));
-        game.WaitForLog("sandbox: linked 0 -> 1");
-        rest = game.WaitForLine(line => line.Contains("sandbox: at rest; 0 at", StringComparison.Ordinal), "the linked species at rest");
+        var panel = MakeAPlantAndAGrazer(game);
+        var rest = game.WaitForLine(line => line.Contains("sandbox: at rest; 0 at", StringComparison.Ordinal), "the linked species at rest");
         game.Click(RestPlace(rest, 0));
         game.WaitForLog("sandbox: tapped 0");
         var (from, to) = (Place(panel, "size from"), Place(panel, "size to"));
@@ -51,6 +38,43 @@ public sealed class CreationWindowTests
 
         Assert.Contains("sandbox: laid out 2 species, 1 links", game.Output);
         Assert.True(ColouredPixels(shot, name, userNameColour) > 40, "the typed name is not drawn in the player's colour");
+    }
+
+    /// <summary>A plant and its grazer; holding the grazer's size slider shows, behind each bar, the health one more step brings.</summary>
+    [InputFact]
+    public void HoldingATraitSliderShowsTheNextStepsHealthBehindEachBar()
+    {
+        using var game = GameWindow.Start("--sandbox", "--size", $"{Width}x{Height}", "--seed", "5");
+        var panel = MakeAPlantAndAGrazer(game);
+        var rest = game.WaitForLine(line => line.Contains("sandbox: at rest; 0 at", StringComparison.Ordinal), "the linked species at rest");
+        game.Click(RestPlace(rest, 1));
+        game.WaitForLog("sandbox: tapped 1");
+
+        var (from, to) = (Place(panel, "size from"), Place(panel, "size to"));
+        int step = (to.X - from.X) / 8;
+        var middle = ((from.X + to.X) / 2, from.Y);
+        game.DragAndHold(middle, (middle.Item1 + step, from.Y), steps: 4);
+        game.WaitForLog("trait preview: 2 bars show the next step");
+        game.Finish();
+        ShellWindowTests.Keep(game, "trait-preview");
+        game.Release();
+    }
+
+    /// <summary>Leaf, drag in, paw, drag in, and a feeding link from the plant to the grazer; returns the line saying where the panel's controls stand.</summary>
+    static string MakeAPlantAndAGrazer(GameWindow game)
+    {
+        game.Click(Place(game.WaitForLog("sandbox: buttons shown;"), "leaf"));
+        var panel = game.WaitForLog("sandbox: panel places;");
+        game.Drag(Place(panel, "pickup"), Place(panel, "drop"));
+        game.WaitForLog("sandbox: spawned 0 ");
+        game.Click(Place(game.WaitForLog("sandbox: buttons shown;"), "paw"));
+        game.WaitForLog("sandbox: incubated animal 1 ");
+        game.Drag(Place(panel, "pickup"), Place(panel, "drop"));
+        game.WaitForLog("sandbox: spawned 1 ");
+        var rest = game.WaitForLine(line => line.Contains("sandbox: at rest; 0 at", StringComparison.Ordinal) && line.Contains(" 1 at", StringComparison.Ordinal), "both species at rest");
+        game.Drag(RestPlace(rest, 0), RestPlace(rest, 1));
+        game.WaitForLog("sandbox: linked 0 -> 1");
+        return panel;
     }
 
     static (int X, int Y) Place(string line, string what)

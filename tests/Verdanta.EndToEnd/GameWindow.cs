@@ -120,6 +120,13 @@ sealed class GameWindow : IDisposable
     /// <summary>A press, a glide in even steps and a release, each held long enough for the game to see it.</summary>
     public void Drag((int X, int Y) from, (int X, int Y) to, int steps = 12)
     {
+        DragAndHold(from, to, steps);
+        Release();
+    }
+
+    /// <summary>A press and a glide in even steps, the button still held at the end.</summary>
+    public void DragAndHold((int X, int Y) from, (int X, int Y) to, int steps = 12)
+    {
         MoveTo(from.X, from.Y);
         var script = new List<string> { "sleep", "0.15", "mousedown", "1", "sleep", "0.15" };
         for (int step = 1; step <= steps; step++)
@@ -127,10 +134,11 @@ sealed class GameWindow : IDisposable
             int x = from.X + (to.X - from.X) * step / steps, y = from.Y + (to.Y - from.Y) * step / steps;
             script.AddRange(["mousemove", "--window", Id, Text(x), Text(y), "sleep", "0.04"]);
         }
-        // A move in the same frame as the release would still drag.
-        script.AddRange(["sleep", "0.15", "mouseup", "1", "sleep", "0.15"]);
         Xdotool.Run([.. script]);
     }
+
+    /// <summary>Lets go of the held button; a move in the same frame as the release would still drag, so it waits first.</summary>
+    public void Release() => Xdotool.Run("windowraise", Id, "sleep", "0.15", "mouseup", "1", "sleep", "0.15");
 
     /// <summary>Keys go where the pointer is when no window manager runs, so the window is focused first.</summary>
     public void Key(params string[] keys) => Xdotool.Run(["windowfocus", "--sync", Id, "key", "--delay", "120", .. keys]);

@@ -61,7 +61,7 @@ public sealed partial class Model
         solveTriggered = true;
     }
 
-    LotkaVolterra<Species> CreateSolver() => new(
+    internal LotkaVolterra<Species> CreateSolver() => new(
         species => species.Metabolism,
         species => species.Interference,
         CalculateForaging,

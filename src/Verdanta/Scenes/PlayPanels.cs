@@ -35,6 +35,9 @@ public static partial class PlayPanels
     public static readonly Color ResearchRing = Color.FromBytes(0x8E, 0x9B, 0xE8, 0xC0);
     public static readonly Color ErrorBackdrop = Color.FromBytes(0x10, 0x17, 0x1C, 0xE6);
     public static readonly Color HealthFrame = Color.FromBytes(0x0C, 0x12, 0x16, 0xD0);
+
+    /// <summary>The look-ahead mark across a status bar's health: light, so it shows on green and on red.</summary>
+    public static readonly Color GhostHealth = Color.FromBytes(0xF3, 0xF5, 0xF0, 0xE8);
     public static readonly Color GoalMet = Color.FromBytes(0x7E, 0xE0, 0x8F);
     public static readonly Color GoalHovered = Color.FromBytes(0xFF, 0x6B, 0x5E);
 
@@ -82,7 +85,14 @@ public static partial class PlayPanels
         health.Type = Image.Kind.Filled;
         health.RaycastTarget = false;
         health.RectTransform.Stretch(new Padding(2, 2, 2, 2));
-        return go.AddComponent(new StatusBar { health = health, healthBorder = frame, traitsText = traits });
+        var ghost = UiFactory.Image(health.RectTransform, sprites.RoundedRect(2), GhostHealth, "Ghost Health");
+        ghost.Type = Image.Kind.Sliced;
+        ghost.PreserveAspect = false;
+        ghost.RaycastTarget = false;
+        ghost.RectTransform.Pivot = new Vector2(0.5f);
+        ghost.RectTransform.SizeDelta = new Vector2(4, 8);
+        ghost.Enabled = false;
+        return go.AddComponent(new StatusBar { health = health, healthBorder = frame, traitsText = traits, ghost = ghost });
     });
 
     /// <summary>Rounded panel pictures that carry their own colours: a fill and a fine ring inside the edge.</summary>

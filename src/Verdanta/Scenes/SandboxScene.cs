@@ -69,6 +69,7 @@ public static class SandboxScene
             inspector = inspector,
         });
         host.CreateObject("Creation").AddComponent(new SandboxCreation { inspector = inspector, controls = controls, play = play, graph = graph });
+        host.CreateObject("Trait Preview").AddComponent(new TraitPreview { inspector = inspector, model = play.model });
     }
 
     /// <summary>The population plot on a canvas of its own, pinned to the right under the key help.</summary>

@@ -150,7 +150,7 @@ public sealed class Constraints : Component, IPointerDownHandler, IPointerUpHand
         else RemoveFrom(idx, paws, Type.Paw, OnPawFilled);
     }
 
-    public bool IsSatisfied(Type type) => constraintMap[type].value >= constraintMap[type].threshold;
+    public bool IsSatisfied(Type type) => Reached(Goal(type));
 
     public int GetThreshold(Type type) => constraintMap[type].threshold;
 
@@ -158,8 +158,16 @@ public sealed class Constraints : Component, IPointerDownHandler, IPointerUpHand
     public void UpdateDisjoint(bool disjoint) => Disjoint = disjoint;
 
     /// <summary>The level's goals are met; the species limits take no part.</summary>
-    public bool AllSatisfied() =>
-        !Disjoint && Feasible && IsSatisfied(Type.Edge) && IsSatisfied(Type.Chain) && IsSatisfied(Type.Loop);
+    public bool AllSatisfied() => AllSatisfied(Disjoint, Feasible, Goal(Type.Edge), Goal(Type.Chain), Goal(Type.Loop));
+
+    /// <summary>The goal test on plain counts: one piece, everyone alive, and each goal's count at or above its threshold.</summary>
+    public static bool AllSatisfied(bool disjoint, bool feasible,
+        (int Value, int Threshold) edge, (int Value, int Threshold) chain, (int Value, int Threshold) loop) =>
+        !disjoint && feasible && Reached(edge) && Reached(chain) && Reached(loop);
+
+    static bool Reached((int Value, int Threshold) goal) => goal.Value >= goal.Threshold;
+
+    (int Value, int Threshold) Goal(Type type) => (constraintMap[type].value, constraintMap[type].threshold);
 
     public string GetErrorMessage()
     {

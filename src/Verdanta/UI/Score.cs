@@ -163,6 +163,13 @@ public sealed class Score : Component
 
     public void DisableStarCalculation(bool disabled) => starsDisabled = disabled;
 
+    /// <summary>The stars of a score whose goals are met: one, two from the first target, three from the second as well.</summary>
+    public static int StarsFor(long score, long target1, long target2)
+    {
+        if (score < target1) return 1;
+        return score >= target2 ? 3 : 2;
+    }
+
     public void Hide(bool hidden)
     {
         if (hidden)
@@ -237,8 +244,7 @@ public sealed class Score : Component
 
     void Earn(float now)
     {
-        displayedStars = 1;
-        if (displayedScore >= target1) displayedStars = displayedScore >= target2 ? 3 : 2;
+        displayedStars = StarsFor(displayedScore, target1, target2);
         int prevStars = HighestStars;
         long prevHigh = HighestScore;
         HighestStars = Math.Max(prevStars, displayedStars);

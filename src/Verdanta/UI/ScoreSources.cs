@@ -21,28 +21,40 @@ public static class ScoreSources
         ArgumentNullException.ThrowIfNull(model);
         ArgumentNullException.ThrowIfNull(graph);
         if (metric == LevelDetails.ScoreMetric.None) return;
-        score.AttachScoreSource(() => model.GetNormalisedComplexity() * mainMultiplier,
+        score.AttachScoreSource(() => Standard(model.GetNormalisedComplexity(), mainMultiplier),
             s => DescribeStandard(s, graph.NumNodes, graph.NumLinks));
-        switch (metric)
-        {
-            case LevelDetails.ScoreMetric.Producers:
-                AttachExtra(score, () => constraints.LeafValue, "plant(s)", altMultiplier);
-                constraints.HighlightPaw(true);
-                break;
-            case LevelDetails.ScoreMetric.Consumers:
-                AttachExtra(score, () => constraints.PawValue, "animal(s)", altMultiplier);
-                constraints.HighlightPaw(true);
-                break;
-            case LevelDetails.ScoreMetric.Chain:
-                AttachExtra(score, () => graph.MaxChain, "chain length", altMultiplier);
-                constraints.HighlightChain(true);
-                break;
-            case LevelDetails.ScoreMetric.Loop:
-                AttachExtra(score, () => graph.MaxLoop, "loop length", altMultiplier);
-                constraints.HighlightLoop(true);
-                break;
-        }
+        if (ExtraWords(metric) is not { } what) return;
+        AttachExtra(score, () => ExtraCount(metric, constraints.LeafValue, constraints.PawValue, graph.MaxChain, graph.MaxLoop),
+            what, altMultiplier);
+        if (metric == LevelDetails.ScoreMetric.Chain) constraints.HighlightChain(true);
+        else if (metric == LevelDetails.ScoreMetric.Loop) constraints.HighlightLoop(true);
+        else constraints.HighlightPaw(true);
     }
+
+    /// <summary>The standard part: the web's normalised complexity times the level's main multiplier.</summary>
+    public static double Standard(double normalisedComplexity, double mainMultiplier) => normalisedComplexity * mainMultiplier;
+
+    /// <summary>The count a metric's extra part multiplies: plants, animals, longest chain or longest loop; 0 for a metric without one.</summary>
+    public static int ExtraCount(LevelDetails.ScoreMetric metric, int producers, int consumers, int maxChain, int maxLoop) => metric switch
+    {
+        LevelDetails.ScoreMetric.Producers => producers,
+        LevelDetails.ScoreMetric.Consumers => consumers,
+        LevelDetails.ScoreMetric.Chain => maxChain,
+        LevelDetails.ScoreMetric.Loop => maxLoop,
+        _ => 0,
+    };
+
+    /// <summary>The extra part: its count times the level's alternative multiplier.</summary>
+    public static double Extra(int count, double altMultiplier) => altMultiplier * count;
+
+    static string? ExtraWords(LevelDetails.ScoreMetric metric) => metric switch
+    {
+        LevelDetails.ScoreMetric.Producers => "plant(s)",
+        LevelDetails.ScoreMetric.Consumers => "animal(s)",
+        LevelDetails.ScoreMetric.Chain => "chain length",
+        LevelDetails.ScoreMetric.Loop => "loop length",
+        _ => null,
+    };
 
     /// <summary>
     /// The standard part in words. A web without species or links has no health per species and
@@ -64,5 +76,5 @@ public static class ScoreSources
     }
 
     static void AttachExtra(Score score, Func<int> count, string what, double multiplier) =>
-        score.AttachScoreSource(() => multiplier * count(), _ => DescribeExtra(count(), what, multiplier));
+        score.AttachScoreSource(() => Extra(count(), multiplier), _ => DescribeExtra(count(), what, multiplier));
 }

@@ -27,6 +27,9 @@ public sealed class StatusBar : Component
 
     public Image health = null!;
     public Image healthBorder = null!;
+
+    /// <summary>A thin mark across the health bar at where a change being considered would take it; hidden until then.</summary>
+    public Image? ghost;
     public Text traitsText = null!;
     public Color risingColour = new(0, 1, 0, 1);
     public Color fallingColour = new(0.5f, 0, 0, 1);
@@ -105,7 +108,29 @@ public sealed class StatusBar : Component
         healthShowing = showing;
         health.Enabled = showing;
         healthBorder.Enabled = showing;
+        if (ghost is not null) ghost.Enabled = showing && GhostHealth is not null;
     }
+
+    /// <summary>Marks on the bar the health a change being considered would bring.</summary>
+    public void ShowGhost(float normalisedHealth)
+    {
+        if (ghost is null) return;
+        var mark = ghost.RectTransform;
+        float along = FillFor(normalisedHealth);
+        mark.AnchorMin = new Vector2(along, 0);
+        mark.AnchorMax = new Vector2(along, 1);
+        ghost.Enabled = health.Enabled;
+        GhostHealth = normalisedHealth;
+    }
+
+    public void HideGhost()
+    {
+        if (ghost is not null) ghost.Enabled = false;
+        GhostHealth = null;
+    }
+
+    /// <summary>The health the ghost shows, while it shows.</summary>
+    public float? GhostHealth { get; private set; }
 
     public void SetHealth(float normalisedHealth)
     {
@@ -149,6 +174,7 @@ public sealed class StatusBar : Component
         traitsText.Enabled = shown;
         health.Enabled = shown && healthShowing;
         healthBorder.Enabled = shown && healthShowing;
+        if (ghost is not null) ghost.Enabled = health.Enabled && GhostHealth is not null;
     }
 
     void WriteDigit(int position, int value, bool showing)

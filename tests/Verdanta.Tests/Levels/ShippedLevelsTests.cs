@@ -49,6 +49,23 @@ public class ShippedLevelsTests
     }
 
     [Fact]
+    public void NoTwoLevelsShareATitle()
+    {
+        Assert.Equal(Library.Levels.Count(), Library.Levels.Select(level => level.Details.Title).Distinct().Count());
+    }
+
+    // Offline there is no rank to compare with, so each research level says what to build and what has been reached.
+    [Fact]
+    public void EveryResearchLevelNamesItsGoalAndTheBestScoreFound()
+    {
+        Assert.All(Library.ResearchWorld, level =>
+        {
+            Assert.Contains("Your goal:", level.Details.Introduction, StringComparison.Ordinal);
+            Assert.Matches(@"The best web found so far scores \d{1,3}(,\d{3})*\.", level.Details.Introduction);
+        });
+    }
+
+    [Fact]
     public void TheLessonsComeInTheOrderTheyBuildOnEachOther()
     {
         Assert.Equal(

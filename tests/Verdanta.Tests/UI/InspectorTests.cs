@@ -387,7 +387,7 @@ public sealed class InspectorTests
     static int PlayTraits(int v) => v - CreationFixture.Minimum + 1;
 
     /// <summary>The screen point of a slider position along its track.</summary>
-    static System.Numerics.Vector2 PointOf(Trait trait, int value)
+    internal static System.Numerics.Vector2 PointOf(Trait trait, int value)
     {
         var track = trait.GameObject.GetComponent<Verdanta.Engine.UI.Slider>()!.Track;
         var r = track.Rect;

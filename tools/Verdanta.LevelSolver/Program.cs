@@ -1,0 +1,3 @@
+using Verdanta.Tools;
+
+return SolverCommand.Run(args, Console.Out, Console.Error);
