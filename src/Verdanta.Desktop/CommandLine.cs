@@ -23,7 +23,7 @@ static class CommandLine
         new("--species", null, "show a grid of generated species", (o, _) => o with { Species = true }),
         new("--engine-demo", null, "show the engine's 3-D pieces and effects on a loop", (o, _) => o with { EngineDemo = true }),
         new("--modeller", null, "show a creature and a potted plant from the modeller (N: new seed)", (o, _) => o with { Modeller = true }),
-        new("--until-input-closes", null, "run until standard input closes, then save the screenshot and quit (for scripted tests)", (o, _) => o with { UntilInputCloses = true }),
+        new("--until-input-closes", null, "run until standard input closes, then save the screenshot and quit; each line \"screenshot FILE\" read before saves a frame (for scripted tests)", (o, _) => o with { UntilInputCloses = true }),
         new("--seed", "N", "start the shared random generator from N, for repeatable runs", (o, v) => o with { Seed = Int("--seed", v) }),
         new("--version", null, "print the version and quit", (o, _) => o with { Version = true }),
         new("--help", null, "show this text", (o, _) => o with { Help = true }, "-h"),

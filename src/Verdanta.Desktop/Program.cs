@@ -77,13 +77,21 @@ static void RunFrames(GameHost host, RaylibPlatform platform, DesktopOptions opt
 }
 
 // A script driving the window says it is done by closing the program's standard input; the frame
-// drawn then is the one it sees.
+// drawn then is the one it sees. Before that, each line "screenshot FILE" saves the next frame.
 static void QuitWhenInputCloses(GameHost host, RaylibPlatform platform, string? shot)
 {
-    var stdin = Console.OpenStandardInput();
+    const string screenshotCommand = "screenshot ";
+    var stdin = new StreamReader(Console.OpenStandardInput());
     Task.Run(() =>
     {
-        stdin.CopyTo(Stream.Null);
+        while (stdin.ReadLine() is { } line)
+        {
+            if (line.StartsWith(screenshotCommand, StringComparison.Ordinal))
+            {
+                var path = Path.GetFullPath(line[screenshotCommand.Length..].Trim());
+                host.RunOnMainThread(() => host.CaptureNextFrame(path));
+            }
+        }
         host.RunOnMainThread(() =>
         {
             if (shot is not null) host.CaptureNextFrame(shot);

@@ -108,6 +108,16 @@ sealed class GameWindow : IDisposable
         Assert.True(process.ExitCode == 0, $"exit code {process.ExitCode}\n{Output}");
     }
 
+    /// <summary>Saves the next frame as <paramref name="name"/>.png in the folder, waits until it is written and returns it.</summary>
+    public PngImage Screenshot(string name)
+    {
+        var path = Path.Combine(Folder, name + ".png");
+        process.StandardInput.WriteLine("screenshot " + path);
+        process.StandardInput.Flush();
+        WaitForLog("screenshot saved to " + path);
+        return PngImage.Load(path);
+    }
+
     /// <summary>Moves the pointer to a point of the window (pixels from its top left).</summary>
     public void MoveTo(int x, int y) => Xdotool.Run("mousemove", "--window", Id, Text(x), Text(y));
 

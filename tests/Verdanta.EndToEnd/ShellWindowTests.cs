@@ -4,8 +4,8 @@ namespace Verdanta.EndToEnd;
 public sealed class ShellWindowTests
 {
     // Where the splash screen's learning-world button and then the first learning card sit in a 1280 × 800 window (from the top left).
-    const int LearningWorldX = 429, LearningWorldY = 358;
-    const int FirstCardX = 103, FirstCardY = 171;
+    internal const int LearningWorldX = 429, LearningWorldY = 358;
+    internal const int FirstCardX = 103, FirstCardY = 171;
 
     static readonly (byte R, byte G, byte B) Background = (0x15, 0x26, 0x2B);
 

@@ -91,8 +91,9 @@ public sealed class Animator : Component
 
     void SpendTriggers(AnimatorTransition transition)
     {
-        foreach (var condition in transition.Conditions)
+        for (int i = 0; i < transition.Conditions.Count; i++)
         {
+            var condition = transition.Conditions[i];
             if (condition.Kind == AnimatorCondition.Type.Trigger) triggers[condition.Parameter] = false;
         }
     }

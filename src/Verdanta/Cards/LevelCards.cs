@@ -23,14 +23,17 @@ public sealed class LevelCards
     readonly Dictionary<int, Template<Level>> templates = [];
     readonly LevelLibrary library;
     readonly HashSet<int> research;
+    readonly IReadOnlyDictionary<string, Template<Component>> tutorials;
     readonly UiTheme theme = UiTheme.Default;
     int? startLevel;
 
     /// <param name="startLevel">A level to play as soon as the menu first shows its cards.</param>
-    public LevelCards(LevelLibrary library, int? startLevel = null)
+    /// <param name="tutorials">The lessons by the class names the level files give; a level naming none of them plays without one.</param>
+    public LevelCards(LevelLibrary library, int? startLevel = null, IReadOnlyDictionary<string, Template<Component>>? tutorials = null)
     {
         this.library = library;
         this.startLevel = startLevel;
+        this.tutorials = tutorials ?? new Dictionary<string, Template<Component>>();
         research = [.. library.ResearchWorld.Select(level => level.Details.Idx)];
     }
 
@@ -71,13 +74,14 @@ public sealed class LevelCards
         var thumbnail = Thumbnail(back, tileColour, Starred(level.Details));
         var card = Card(back, level.Details, tileColour);
         var flag = Flag(back);
-        var quit = SmallButton(back, UiSystem.For(go.Host).Sprites.Icon(Icons.Kind.Cross), new Vector2(82, 26), "Quit");
-        var replay = SmallButton(back, ShellArt.Restart(go.Host), new Vector2(82, -26), "Replay");
+        var quit = SmallButton(back, UiSystem.For(go.Host).Sprites.Icon(Icons.Kind.Cross), new Vector2(-82, 26), "Quit");
+        var replay = SmallButton(back, ShellArt.Restart(go.Host), new Vector2(-82, -26), "Replay");
 
         return go.AddComponent(new Level
         {
             details = level.Details,
             nextLevelTemplate = TemplateOf(library.NextLevel(level)),
+            tutorialTemplate = level.TutorialTemplate is { } lesson ? tutorials.GetValueOrDefault(lesson) : null,
             indexText = thumbnail.Index,
             titleText = card.Title,
             target1 = card.Target1,

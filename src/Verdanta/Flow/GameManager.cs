@@ -104,12 +104,50 @@ public sealed partial class GameManager : Component
 
     protected override void OnDestroy() => pat.Dispose();
 
-    /// <summary>Esc closes the shortcut list or declines an open question, else asks whether to quit.</summary>
+    /// <summary>
+    /// What Esc closes in the scene on top before anything is asked (the play scene lets the
+    /// inspected species go); answers whether something was closed. Set by that scene, cleared by it.
+    /// </summary>
+    public Func<bool>? CloseTopOfScene { get; set; }
+
+    /// <summary>
+    /// Esc closes what is on top: the shortcut list, then an open question is declined, an open card
+    /// closes, then the scene on top closes its own. With nothing left, a level asks whether to go
+    /// to the menu and the menu whether to quit. During a scene change Esc waits.
+    /// </summary>
     void AnswerEscape()
     {
-        if (shortcuts is { Showing: true }) shortcuts.Hide();
-        else if (alert.Showing) alert.Dismiss();
-        else Quit();
+        if (loadingBar.Showing) return;
+        if (shortcuts is { Showing: true })
+        {
+            shortcuts.Hide();
+            return;
+        }
+        if (alert.Showing)
+        {
+            alert.Dismiss();
+            return;
+        }
+        if (OpenCard() is { } card)
+        {
+            card.HideCard(card.hideDuration);
+            return;
+        }
+        if (CloseTopOfScene?.Invoke() == true) return;
+        if (!InLevel) Quit();
+        else if (report.Shown) report.quitBtn.OnClick.Invoke();
+        else PlayedLevel?.Quit();
+    }
+
+    bool InLevel => PlayedLevel is not null && Host.Scenes.Find(PlayScene) is not null;
+
+    Level? OpenCard()
+    {
+        foreach (var child in cardAnchor.Transform.Children)
+        {
+            if (child.GameObject.GetComponent<Level>() is { IsOpen: true } card) return card;
+        }
+        return null;
     }
 
     static GameManager? FindInScenes(GameHost host)

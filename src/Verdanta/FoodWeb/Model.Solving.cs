@@ -46,6 +46,15 @@ public sealed partial class Model
     protected override void Update()
     {
         RecoverAbandonedSolve();
+        StartRequestedSolve();
+    }
+
+    // A solve asked for late in a frame, by a layout published among the routines, starts in the
+    // same frame rather than waiting for the next one's update.
+    protected override void LateUpdate() => StartRequestedSolve();
+
+    void StartRequestedSolve()
+    {
         if (!solveTriggered || isCalculatingAsync) return;
         solveTriggered = false;
         solving = StartRoutine(Equilibrate());

@@ -173,13 +173,16 @@ public partial class Graph
         if (node is not null) node.StressPos = node.StressPos with { Y = height };
     }
 
+    // Made once: a method group passed every frame would be a new delegate every frame.
+    Action<int, float>? setStressHeight;
+
     void FineTuneLayout()
     {
         if (nodes.Count == 0 || FocusedState == FocusState.SuperFocus || todoBFS.Count == 0) return;
         int i = todoBFS.Dequeue();
         if (ConstrainTrophic)
         {
-            if (!isCalculatingAsync) trophicSolver.IterateTrophic(SetStressHeight);
+            if (!isCalculatingAsync) trophicSolver.IterateTrophic(setStressHeight ??= SetStressHeight);
             LocalMajorization(i, horizontalOnly: true);
         }
         else

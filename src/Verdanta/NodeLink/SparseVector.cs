@@ -78,11 +78,10 @@ public class SparseVector<T> : IEnumerable<T>
         }
     }
 
-    public IEnumerator<T> GetEnumerator()
-    {
-        foreach (var value in items.Values)
-            yield return value;
-    }
+    /// <summary>The values in slot order; walked every frame by the diagram, so without an allocation.</summary>
+    public Dictionary<int, T>.ValueCollection.Enumerator GetEnumerator() => items.Values.GetEnumerator();
+
+    IEnumerator<T> IEnumerable<T>.GetEnumerator() => GetEnumerator();
 
     IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
 }

@@ -20,9 +20,16 @@ public static partial class BaseScene
     public static readonly Vector2 ReferenceResolution = new(1280, 720);
     public static readonly Color Background = Color.FromBytes(0x15, 0x26, 0x2B);
 
-    /// <summary>Drawing order of the shell's canvases; an open level card draws at 5, above the report card.</summary>
-    public const int MenuOrder = 0, PlayAnchorOrder = 1, CardAnchorOrder = 2, HelpOrder = 3, ReportOrder = 4,
+    /// <summary>
+    /// Drawing order of the shell's canvases; an open level card draws at 5, above the report card.
+    /// The played card, with its finish flag in the top-right corner, draws over the help panel that
+    /// hangs from the same corner, so the flag the help text points at is always there to tap.
+    /// </summary>
+    public const int MenuOrder = 0, HelpOrder = 1, CardAnchorOrder = 2, PlayAnchorOrder = 3, ReportOrder = 4,
         TutorialOrder = 6, ShortcutsOrder = 7, LoadingOrder = 8, PostOrder = 9, AlertOrder = 10;
+
+    /// <summary>Where the played card, and with it the finish flag, sits: from the top-right corner.</summary>
+    public static readonly Vector2 PlayCardPlace = new(-90, -90);
 
     static readonly UiTheme theme = UiTheme.Default;
 
@@ -30,7 +37,7 @@ public static partial class BaseScene
     {
         ArgumentNullException.ThrowIfNull(host);
         ArgumentNullException.ThrowIfNull(setup);
-        var cards = new LevelCards(setup.Levels, setup.StartLevel);
+        var cards = new LevelCards(setup.Levels, setup.StartLevel, setup.Tutorials);
         host.Scenes.Register(GameManager.MenuScene, _ => MenuScene.Build(host, cards));
         host.Scenes.Register(GameManager.PlayScene, _ => PlayScene.Build(host));
         GameManager manager = null!;
@@ -51,7 +58,7 @@ public static partial class BaseScene
         var loadingBar = BuildLoadingBar(host);
         var help = BuildHelp(host, alert);
         var report = BuildReportCard(host);
-        var playAnchor = Anchor(host, "Play Anchor", PlayAnchorOrder, new Vector2(0, 1), new Vector2(96, -96));
+        var playAnchor = Anchor(host, "Play Anchor", PlayAnchorOrder, new Vector2(1, 1), PlayCardPlace);
         var cardAnchor = Anchor(host, "Card Anchor", CardAnchorOrder, new Vector2(0.5f), Vector2.Zero);
         var tutorials = Canvas(host, "Tutorial Canvas", TutorialOrder).RectTransform;
         var postIcon = BuildPostIcon(host);

@@ -1,3 +1,4 @@
+using Verdanta.Engine;
 using Verdanta.Levels;
 using Verdanta.Remote;
 
@@ -15,4 +16,7 @@ public sealed record BaseSceneSetup(LevelLibrary Levels, DeploymentSettings Sett
 
     /// <summary>The idx of a level to go straight into once the menu is up, instead of waiting in the menu.</summary>
     public int? StartLevel { get; init; }
+
+    /// <summary>The tutorial lessons by the class names the level files use.</summary>
+    public IReadOnlyDictionary<string, Template<Component>>? Tutorials { get; init; }
 }

@@ -18,6 +18,9 @@ public sealed class PlanetRenderer : Renderer
     readonly (float Longitude, float Latitude, float Size)[] patches = MakePatches();
     Planet? planet;
 
+    // Looked up once: the sprite library names its sprites afresh on every look-up.
+    Texture? disc, blob, shading;
+
     public PlanetRenderer() => Overlay = true;
 
     public override void Render(IGraphics graphics, Camera? camera)
@@ -31,11 +34,13 @@ public sealed class PlanetRenderer : Renderer
         float radius = Vector2.Distance(new Vector2(rim.X, rim.Y), centre);
         if (radius < 1) return;
         var sprites = UiSystem.For(Host).Sprites;
-        var disc = sprites.Circle(256).Texture;
+        disc ??= sprites.Circle(256).Texture;
+        blob ??= sprites.Circle(64).Texture;
+        shading ??= Shading(sprites).Texture;
         Disc(graphics, disc, centre, radius * 1.09f, glow);
         Disc(graphics, disc, centre, radius, ShellArt.Ocean);
-        DrawLand(graphics, sprites.Circle(64).Texture, centre, radius);
-        Disc(graphics, Shading(sprites).Texture, centre, radius, Color.White);
+        DrawLand(graphics, blob, centre, radius);
+        Disc(graphics, shading, centre, radius, Color.White);
     }
 
     void DrawLand(IGraphics graphics, Texture blob, Vector2 centre, float radius)

@@ -19,6 +19,8 @@ public static class SandboxScene
     public static readonly Color HelpColour = Color.FromBytes(0x9F, 0xC9, 0xB8);
     public static readonly Color TipColour = Color.FromBytes(0xF2, 0xEE, 0xE3);
 
+    const float SandboxNodeSize = 0.5f;
+
     public static SandboxControls Build(GameHost host)
     {
         ArgumentNullException.ThrowIfNull(host);
@@ -92,78 +94,10 @@ public static class SandboxScene
 
     static Graph MakeGraph(GameHost host, Camera camera)
     {
-        var graphObject = host.CreateObject("Graph");
-        var back = graphObject.AddComponent<BoxCollider>();
-        // Far behind the nodes, so their own colliders are hit first.
-        back.Center = new Vector3(0, 0, 6);
-        back.Size = new Vector3(60, 60, 0.1f);
-        var graph = graphObject.AddComponent<Graph>();
-        graph.ownCollider = back;
-        graph.mainCam = camera;
-        graph.nodeTemplate = new Template<Node>("Node", MakeNode);
-        var dots = EngineDemoScene.LineMaterial(ParticleSprites.Dot());
-        graph.linkTemplate = new Template<Link>("Link", go => MakeLink(go, dots));
-        graph.unfocusParent = host.CreateObject("Unfocused").Transform;
-        graph.unfocusParent.LocalPosition = new Vector3(0, -40, 0);
-        graph.tooltip = MakeTooltip(host);
+        var graph = FoodWebDiagram.Build(host, camera, SandboxNodeSize, TipColour);
         graph.AllowSuperfocus = true;
         graph.ConstrainTrophic = true;
         graph.FindLoops = true;
-        graph.focusHeight = 1.2f;
-        graph.layoutSmoothTime = 0.35f;
-        graph.zoomSmoothTime = 0.6f;
-        graph.rotationPerInch = 60;
-        graph.snapRadiusInches = 0.3f;
         return graph;
-    }
-
-    static Node MakeNode(GameObject go)
-    {
-        var col = go.AddComponent<SphereCollider>();
-        col.Radius = 0.6f;
-        var node = go.AddComponent<Node>();
-        node.touchCollider = col;
-        node.defaultSize = 0.5f;
-        return node;
-    }
-
-    static Link MakeLink(GameObject go, Material dots)
-    {
-        var line = go.AddComponent(new LineRenderer { Material = new Material(dots), WidthMultiplier = 0.12f });
-        var link = go.AddComponent<Link>();
-        link.lr = line;
-        link.Curved = true;
-        link.curveRatio = 0.15f;
-        link.curveSegments = 16;
-        link.numBalls = 6;
-        return link;
-    }
-
-    static Tooltip MakeTooltip(GameHost host)
-    {
-        var tooltipObject = host.CreateObject("Tooltip");
-        var canvas = tooltipObject.AddComponent<Canvas>();
-        canvas.SortingOrder = 10;
-        var tooltip = tooltipObject.AddComponent<Tooltip>();
-        var tip = host.CreateObject("Tip", tooltipObject.Transform).AddComponent<Image>();
-        tip.RaycastTarget = false;
-        tip.RectTransform.AnchorMin = Vector2.Zero;
-        tip.RectTransform.AnchorMax = Vector2.Zero;
-        tip.RectTransform.Pivot = new Vector2(0.5f, -0.4f);
-        tip.RectTransform.SizeDelta = new Vector2(56, 56);
-        var text = host.CreateObject("Message", tip.Transform).AddComponent<Text>();
-        text.RaycastTarget = false;
-        text.FontSize = 20;
-        tooltip.tip = tip;
-        tooltip.text = text;
-        var sprites = UiSystem.For(host).Sprites;
-        tooltip.inspectSprite = sprites.Icon(Icons.Kind.Hand);
-        tooltip.linkSprite = sprites.Icon(Icons.Kind.Arrow);
-        tooltip.addlinkSprite = sprites.Icon(Icons.Kind.Tick);
-        tooltip.unlinkSprite = sprites.Icon(Icons.Kind.Cross);
-        tooltip.bannedSprite = sprites.Icon(Icons.Kind.Cross);
-        tip.Color = TipColour;
-        tooltip.sizeSmoothTime = 0.08f;
-        return tooltip;
     }
 }

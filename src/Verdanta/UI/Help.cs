@@ -161,11 +161,14 @@ public sealed class Help : Component
         PointArrow();
     }
 
+    /// <summary>In a level the panel hangs from the right edge below the played card and its finish flag.</summary>
+    public const float LevelAnchorHeight = 0.78f;
+
     public void ResetLevelPosition(bool damp)
     {
         SetSide(false, damp);
         SetPivotHeight(1, damp);
-        SetAnchorHeight(0.88f, damp);
+        SetAnchorHeight(LevelAnchorHeight, damp);
         SetPixelWidth(350);
     }
 

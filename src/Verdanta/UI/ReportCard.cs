@@ -218,6 +218,7 @@ public sealed class ReportCard : Component
         if (numStars > 1) SetStar(1, true);
         yield return new WaitForSeconds(third);
         if (numStars > 2) SetStar(2, true);
+        Host.Log.Info($"report card: {filled.Count(on => on)} stars filled");
     }
 
     void SetStar(int index, bool on)

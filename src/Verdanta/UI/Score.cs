@@ -59,6 +59,7 @@ public sealed class Score : Component
     long target1;
     long target2;
     long displayedScore;
+    long shownScore = long.MinValue, shownTarget = long.MinValue;
     int displayedStars;
     double latestValidScore;
     Color defaultScoreCol;
@@ -267,16 +268,15 @@ public sealed class Score : Component
 
     void ShowTarget()
     {
-        var culture = CultureInfo.CurrentCulture;
         if (RankShown)
         {
-            scoreTargetText.Value = target2.ToString("N0", culture);
+            ShowNumber(scoreTargetText, target2, ref shownTarget);
             scoreTargetImage.Sprite = trophySprite;
             scoreTargetImage.RectTransform.SizeDelta = trophyTargetSize;
             return;
         }
         bool first = displayedStars < 2;
-        scoreTargetText.Value = (first ? target1 : target2).ToString("N0", culture);
+        ShowNumber(scoreTargetText, first ? target1 : target2, ref shownTarget);
         scoreTargetImage.Sprite = first ? targetSprite1 : targetSprite2;
         scoreTargetImage.RectTransform.SizeDelta = starTargetSize;
     }
@@ -308,7 +308,15 @@ public sealed class Score : Component
     void ShowScore(Color colour, long score)
     {
         scoreText.Color = colour;
-        scoreText.Value = score.ToString("N0", CultureInfo.CurrentCulture);
+        ShowNumber(scoreText, score, ref shownScore);
+    }
+
+    // The numbers are written every frame; formatting only the changed ones keeps frames free of new strings.
+    static void ShowNumber(Text text, long value, ref long shown)
+    {
+        if (value == shown) return;
+        shown = value;
+        text.Value = value.ToString("N0", CultureInfo.CurrentCulture);
     }
 
     static Color Fade(Color current, Color target, float factor)

@@ -30,13 +30,16 @@ sealed class GameFixture : IDisposable
     public int quitCalls;
     readonly int? startLevel;
     readonly DeploymentSettings? settings;
+    readonly IReadOnlyDictionary<string, Template<Component>>? tutorials;
 
     /// <param name="levelFiles">Level files to load instead of the usual four.</param>
     /// <param name="build">False leaves the base scene for the test to build.</param>
     /// <param name="settings">A deployment to talk to through the game's own postman, instead of the recording sender.</param>
     public GameFixture(int width = 1280, int height = 720, IReadOnlyList<(string, string)>? levelFiles = null, bool build = true,
-        Action<PlayerDetails>? player = null, int? startLevel = null, DeploymentSettings? settings = null)
+        Action<PlayerDetails>? player = null, int? startLevel = null, DeploymentSettings? settings = null,
+        IReadOnlyDictionary<string, Template<Component>>? tutorials = null)
     {
+        this.tutorials = tutorials;
         this.startLevel = startLevel;
         this.settings = settings;
         platform = new HeadlessPlatform(width, height);
@@ -89,6 +92,7 @@ sealed class GameFixture : IDisposable
         Quit = () => quitCalls++,
         Sender = settings is null ? sender : null,
         StartLevel = startLevel,
+        Tutorials = tutorials,
     });
 
     public void Steps(int frames)

@@ -1,4 +1,7 @@
+using Verdanta.Engine;
+using Verdanta.Engine.UI;
 using Verdanta.Flow;
+using Verdanta.Tests.Levels;
 using Verdanta.Player;
 using Verdanta.Remote;
 using Verdanta.UI;
@@ -36,6 +39,38 @@ public sealed class PlayFlowTests
         Assert.False(card.playButton.GameObject.ActiveSelf);
         Assert.Equal("Intro", game.Help.Message);
         Assert.True(game.Help.Showing);
+    }
+
+    [Fact]
+    public void ThePlayedCardSitsInTheTopRightCornerWithItsButtonsOnScreen()
+    {
+        using var game = new GameFixture();
+        var card = game.PlayFromMenu(101);
+
+        var centre = card.RectTransform.ToScreen(card.RectTransform.Rect.Center);
+        Assert.Equal(1280 - 90, centre.X, 1);
+        Assert.Equal(720 - 90, centre.Y, 1);
+        foreach (var button in new[] { card.quitButton, card.replayButton })
+        {
+            var rt = button.RectTransform;
+            var corner = rt.ToScreen(rt.Rect.Max);
+            Assert.True(corner.X < 1280 && corner.Y < 720, $"{button.GameObject.Name} reaches {corner}");
+        }
+    }
+
+    [Fact]
+    public void ALevelNamingALessonGetsItsTutorialWhenPlayBegins()
+    {
+        var level = GameFixture.Learning(101, null, "");
+        level["tutorialTemplate"] = "TutorialStructure";
+        var lesson = new Template<Component>("Lesson", go => go.AddComponent<RectTransform>());
+        using var game = new GameFixture(levelFiles: [LevelJson.File("101.json", level), LevelJson.Worlds(101, 201)],
+            tutorials: new Dictionary<string, Template<Component>> { ["TutorialStructure"] = lesson });
+
+        var card = game.PlayFromMenu(101);
+
+        Assert.NotNull(card.Teacher);
+        Assert.Same(game.Manager.TutCanvas.Transform, card.Teacher.Transform.Parent);
     }
 
     [Fact]

@@ -53,7 +53,7 @@ public sealed class HelpTests
         help.UserShow(true);
         game.StepSeconds(1);
         Assert.Equal(new Vector2(1, 1), help.Panel.Pivot);
-        Assert.Equal(new Vector2(1, 0.88f), help.Panel.AnchorMin);
+        Assert.Equal(new Vector2(1, Verdanta.UI.Help.LevelAnchorHeight), help.Panel.AnchorMin);
         Assert.True(help.Panel.ScreenBounds.Max.X <= game.platform.Screen.Width + 0.5f);
 
         game.Click(help.hideButton);

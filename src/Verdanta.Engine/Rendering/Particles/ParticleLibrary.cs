@@ -43,7 +43,8 @@ public sealed class ParticleLibrary
         },
     ]);
 
-    public Template<ParticleEffect> Confetti() => Effect("Confetti Effect", () =>
+    /// <param name="overlay">Drawn over the screen, its space read as pixels, for confetti over a panel.</param>
+    public Template<ParticleEffect> Confetti(bool overlay = false) => Effect("Confetti Effect", () =>
     [
         new ParticleBurst
         {
@@ -51,7 +52,7 @@ public sealed class ParticleLibrary
             MinSpeed = 3f, MaxSpeed = 6f, MinLifetime = 2.2f, MaxLifetime = 3.2f, StartSize = 0.16f, EndSize = 0.16f,
             Colours = [.. confettiColours], FadeOut = 0.25f, Gravity = 4f, Drag = 1.6f, MaxSpin = 540,
         },
-    ]);
+    ], overlay);
 
     /// <summary>Three shells bursting one after another around the effect's origin, each with a flash at its heart.</summary>
     public Template<ParticleEffect> Fireworks() => Effect("Fireworks Effect", () =>
@@ -77,9 +78,9 @@ public sealed class ParticleLibrary
     ];
 
     /// <summary>Every copy gets bursts of its own, so changing one effect's settings leaves the others alone.</summary>
-    public static Template<ParticleEffect> Effect(string name, Func<ParticleBurst[]> bursts) => new(name, gameObject =>
+    public static Template<ParticleEffect> Effect(string name, Func<ParticleBurst[]> bursts, bool overlay = false) => new(name, gameObject =>
     {
-        var effect = new ParticleEffect();
+        var effect = new ParticleEffect { Overlay = overlay };
         effect.Bursts.AddRange(bursts());
         return gameObject.AddComponent(effect);
     });
