@@ -50,6 +50,28 @@ public sealed class KeyboardPlaythroughTests
         Assert.True(play.Game.Manager.GetHighScoreLocal(101) > 0);
     }
 
+    [Fact]
+    public void The_play_screen_goes_from_the_creation_buttons_to_the_help_and_the_card_and_takes_in_what_appears_there()
+    {
+        using var play = new PlayFixture();
+        play.Start(101);
+        var start = Order(play);
+        play.Game.Click(play.Inspector.initiator.producerButton);
+        play.Game.Steps(40);
+        var incubating = Order(play);
+        int plant = play.Inspector.Incubated!.Idx;
+        play.Drag(play.Inspector.incubator.pickupZone.RectTransform.ScreenBounds.Center, new System.Numerics.Vector2(480, 380));
+        play.Settle();
+        int animal = play.MakeSpecies(producer: false);
+        play.DragBetween(animal, plant);
+
+        Assert.Equal(["Button Leaf", "Button Paw", "Button Cross", "Tab", "Tile", "Quit", "Replay"], start);
+        Assert.Equal(["Pickup Zone", "Refresh or Remove", "Button Cross", "Tab", "Tile", "Quit", "Replay"], incubating);
+        Assert.Equal(["Button Undo", "Tab", "Flag Back", "Quit", "Replay"], Order(play));
+    }
+
+    static string[] Order(PlayFixture play) => [.. EventSystem.Install(play.Host).FocusOrder().Select(s => s.GameObject.Name)];
+
     static GameObject Named(Transform root, string name)
     {
         if (root.GameObject.Name == name) return root.GameObject;
