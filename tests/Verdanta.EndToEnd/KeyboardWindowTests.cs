@@ -7,7 +7,8 @@ namespace Verdanta.EndToEnd;
 /// The game driven by xdotool key presses alone: the focus ring on the menu, the shortcut list,
 /// the colour-blind palette switched on in the settings, and a link made in the sandbox's food web
 /// by keyboard. F12 saves the frames looked at along the way. When a screen slides in, the ring
-/// moves by itself from the control that left to the first one of the new screen.
+/// falls by itself from the control that left to the first one of the new screen; the log says so
+/// in a line of its own, so the lines of Tab presses stay one a press.
 /// </summary>
 [Collection(nameof(OneWindowAtATime))]
 public sealed class KeyboardWindowTests
@@ -23,19 +24,20 @@ public sealed class KeyboardWindowTests
 
         game.Key("Tab");
         game.WaitForLog("keyboard focus: Button Learning world");
-        var ring = Shot(game, 1, "keyboard-focus-ring");
+        var ring = Shot(game, "keyboard-focus-ring");
         game.Key("F1");
         game.WaitForLog("shortcuts shown");
-        var shortcuts = Shot(game, 2, "keyboard-shortcuts");
+        var shortcuts = Shot(game, "keyboard-shortcuts");
         game.Key("Escape");
         game.WaitForLog("shortcuts hidden");
-        game.WaitForLog("keyboard focus: Button Learning world");
-        game.Key("Tab", "Tab", "Return");
+        game.WaitForLog("keyboard focus falls to Button Learning world");
+        TabTo(game, "Button Settings");
+        game.Key("Return");
         game.WaitForLog("menu: Settings screen at rest");
         TabTo(game, "Toggle Colour-blind-safe colours");
         game.Key("space");
         game.WaitForLog("outline colours: colour-blind safe");
-        Shot(game, 3, "keyboard-settings-palette");
+        Shot(game, "keyboard-settings-palette");
         game.Finish();
 
         Assert.True(GoldPixels(ring) > 400, "no focus ring drawn round the focused button");
@@ -60,7 +62,7 @@ public sealed class KeyboardWindowTests
         }
         game.Key("l", ArrowFrom(rest[Plant], rest[Animal]));
         Assert.Equal(Animal, CursorSpecies(game));
-        var preview = Shot(game, 1, "keyboard-link-colour-blind");
+        var preview = Shot(game, "keyboard-link-colour-blind");
         game.Key("Return");
         game.WaitForLog("sandbox: linked 0 -> 1");
         game.WaitForLine(line => SandboxTests.IsRestLine(line, 2), "the link at rest");
@@ -69,15 +71,81 @@ public sealed class KeyboardWindowTests
         Assert.True(BadgeBlue(preview) > 30, "no badge ringed in the colour-blind palette's blue for the link to be made");
     }
 
+    [InputFact]
+    public void Level_101_is_played_to_a_star_by_key_presses_alone_in_the_colour_blind_palette()
+    {
+        using var game = GameWindow.Start("--size", "1280x800");
+        game.WaitForLog("menu: Splash screen at rest");
+        TabTo(game, "Button Settings");
+        game.Key("Return");
+        game.WaitForLog("menu: Settings screen at rest");
+        TabTo(game, "Toggle Colour-blind-safe colours");
+        game.Key("space");
+        game.WaitForLog("outline colours: colour-blind safe");
+        TabTo(game, "Button Menu");
+        game.Key("Return");
+        game.WaitForLog("menu: Splash screen at rest");
+        TabTo(game, "Button Learning world");
+        game.Key("Return");
+        game.WaitForLog("menu: Learning screen at rest");
+        TabTo(game, "Tile");
+        game.Key("Return");
+        game.WaitForLog("level 101: card open");
+        TabTo(game, "Button Play");
+        game.Key("Return");
+        game.WaitForLog("level 101: play begins");
+
+        SpeciesByKeyboard(game, "Button Leaf", 0);
+        var rest = SpeciesByKeyboard(game, "Button Paw", 1);
+        TabTo(game, "the world");
+        game.Key("Down");
+        if (CursorSpecies(game) != Animal)
+        {
+            game.Key(ArrowFrom(rest[Plant], rest[Animal]));
+            Assert.Equal(Animal, CursorSpecies(game));
+        }
+        var ring = Shot(game, "keyboard-play-species-ring");
+        game.Key("l", ArrowFrom(rest[Animal], rest[Plant]));
+        Assert.Equal(Plant, CursorSpecies(game));
+        var preview = Shot(game, "keyboard-play-link-colour-blind");
+        game.Key("Return");
+        game.WaitForLog("play: linked 0 -> 1");
+        game.WaitForLog("play: finishable;");
+        TabTo(game, "Flag Back");
+        Shot(game, "keyboard-play-flag");
+        game.Key("Return");
+        var finished = game.WaitForLog("level 101: finished with ");
+        game.WaitForLog("report card: ");
+        game.Finish();
+
+        Assert.InRange(int.Parse(PlayWindowTests.StarsPattern().Match(finished).Groups[1].Value, CultureInfo.InvariantCulture), 1, 3);
+        Assert.DoesNotContain("[error]", game.Output, StringComparison.Ordinal);
+        Assert.True(GoldPixels(ring) > 300, "no focus ring round the species under the keyboard");
+        Assert.True(BadgeBlue(preview) > 30, "no badge ringed in the colour-blind palette's blue for the link to be made");
+    }
+
+    /// <summary>Leaf or paw pressed by keyboard, the incubated species dropped into the web by Space; the line with every species at rest.</summary>
+    static Vector2[] SpeciesByKeyboard(GameWindow game, string initiator, int idx)
+    {
+        TabTo(game, initiator);
+        game.Key("Return");
+        game.WaitForLog("play: incubating;");
+        TabTo(game, "Pickup Zone");
+        game.Key("space");
+        game.WaitForLog($"play: spawned {idx}");
+        string line = game.WaitForLine(l => PlayWindowTests.IsRestLine(l, idx + 1), $"{idx + 1} species at rest");
+        return [.. Enumerable.Range(0, idx + 1).Select(i => PlayWindowTests.Place(line, i.ToString(CultureInfo.InvariantCulture))).Select(p => new Vector2(p.X, p.Y))];
+    }
+
     /// <summary>Tab, one press at a time, until the control named has the keyboard.</summary>
     static void TabTo(GameWindow game, string control)
     {
-        for (int presses = 0; presses < 12; presses++)
+        for (int presses = 0; presses < 30; presses++)
         {
             game.Key("Tab");
             if (game.WaitForLog("keyboard focus: ").EndsWith(control, StringComparison.Ordinal)) return;
         }
-        Assert.Fail($"Tab never reached {control}");
+        Assert.Fail($"Tab never reached {control}; the program printed:\n{game.Output}");
     }
 
     static int CursorSpecies(GameWindow game)
@@ -93,11 +161,13 @@ public sealed class KeyboardWindowTests
         return MathF.Abs(d.X) >= MathF.Abs(d.Y) ? (d.X > 0 ? "Right" : "Left") : (d.Y > 0 ? "Down" : "Up");
     }
 
-    /// <summary>Presses F12 and waits on the clock for the numbered screenshot, which is kept when asked.</summary>
-    static PngImage Shot(GameWindow game, int number, string name)
+    /// <summary>Presses F12 and waits on the clock for the next numbered screenshot, which is kept when asked.</summary>
+    static PngImage Shot(GameWindow game, string name)
     {
+        string folder = Path.Combine(game.DataDirectory, "screenshots");
+        int number = Directory.Exists(folder) ? Directory.GetFiles(folder, "*.png").Length + 1 : 1;
         game.Key("F12");
-        string path = Path.Combine(game.DataDirectory, "screenshots", $"screenshot-{number:D3}.png");
+        string path = Path.Combine(folder, $"screenshot-{number:D3}.png");
         var deadline = DateTime.UtcNow + patience;
         PngImage? shot = null;
         while (shot is null && DateTime.UtcNow < deadline)

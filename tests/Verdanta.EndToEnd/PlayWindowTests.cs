@@ -65,10 +65,10 @@ public sealed partial class PlayWindowTests
         return game.WaitForLine(line => IsRestLine(line, idx + 1), $"{idx + 1} species at rest");
     }
 
-    static bool IsRestLine(string line, int species) =>
+    internal static bool IsRestLine(string line, int species) =>
         line.Contains("play: at rest;", StringComparison.Ordinal) && PlacePattern().Count(line) == species;
 
-    static (int X, int Y) Place(string line, string name)
+    internal static (int X, int Y) Place(string line, string name)
     {
         var match = PlacePattern().Matches(line).First(m => m.Groups[1].Value == name);
         return (int.Parse(match.Groups[2].Value, CultureInfo.InvariantCulture), int.Parse(match.Groups[3].Value, CultureInfo.InvariantCulture));
@@ -106,5 +106,5 @@ public sealed partial class PlayWindowTests
     private static partial Regex PlacePattern();
 
     [GeneratedRegex(@"finished with (\d) stars")]
-    private static partial Regex StarsPattern();
+    internal static partial Regex StarsPattern();
 }

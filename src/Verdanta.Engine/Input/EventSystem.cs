@@ -98,7 +98,6 @@ public sealed class EventSystem : IFrameStage
         if (target == Focused) return;
         var previous = Focused;
         Focused = target;
-        if (byKeyboard) host.Log.Info($"keyboard focus: {target?.Name ?? "the world"}");
         ForEachHandler<IFocusHandler>(previous, static h => h.OnBlur());
         ForEachHandler<IFocusHandler>(target, static h => h.OnFocus());
     }

@@ -28,6 +28,7 @@ sealed class KeyboardNavigation(UiSystem ui)
         {
             var first = FirstReachable();
             events.SetFocus(first?.GameObject, byKeyboard: true);
+            ui.Host.Log.Info($"keyboard focus falls to {NameOf(first)}");
             focused = first;
         }
         if (input.WasPressed(Key.Tab)) MoveFocus(events, focused, input.Shift ? -1 : 1);
@@ -60,8 +61,12 @@ sealed class KeyboardNavigation(UiSystem ui)
         if (count == 0) return;
         int at = focused is null ? (worldStop ? stops.Count : -1) : stops.IndexOf(focused);
         int next = at < 0 ? (by > 0 ? 0 : count - 1) : ((at + by) % count + count) % count;
-        events.SetFocus(next < stops.Count ? stops[next].GameObject : null, byKeyboard: true);
+        var chosen = next < stops.Count ? stops[next] : null;
+        events.SetFocus(chosen?.GameObject, byKeyboard: true);
+        ui.Host.Log.Info($"keyboard focus: {NameOf(chosen)}");
     }
+
+    static string NameOf(Selectable? control) => control?.GameObject.Name ?? "the world";
 
     Selectable? FirstReachable()
     {
