@@ -3,6 +3,7 @@ using Verdanta.Levels;
 using Verdanta.Remote;
 using Verdanta.Scenes.Dev;
 using Verdanta.Scenes;
+using Verdanta.Tutorials;
 
 namespace Verdanta.Desktop;
 
@@ -23,6 +24,6 @@ static class SceneChoice
     {
         var levels = LevelLibrary.Load(LevelLibrary.ShippedDirectory, host.Log);
         var settings = DeploymentSettings.Load(DeploymentSettings.ShippedPath, host.DataDirectory, host.Log);
-        BaseScene.Build(host, new BaseSceneSetup(levels, settings, new DesktopDeviceInfo(() => (host.Screen.Width, host.Screen.Height))) { Quit = quit, StartLevel = options.Level });
+        BaseScene.Build(host, new BaseSceneSetup(levels, settings, new DesktopDeviceInfo(() => (host.Screen.Width, host.Screen.Height))) { Quit = quit, StartLevel = options.Level, Tutorials = Lessons.Templates() });
     }
 }

@@ -4,9 +4,10 @@ using System.Text.RegularExpressions;
 namespace Verdanta.EndToEnd;
 
 /// <summary>
-/// A new player's first level in a real window, driven by xdotool: open level 101 from the menu,
-/// make a plant and an animal with the leaf and paw, drag each out of the incubator, link the
-/// animal to the plant, and finish with the flag. Every step is saved as a screenshot.
+/// A new player's first level in a real window, driven by xdotool: open level 101 from the menu
+/// and follow its lesson, making a plant and an animal with the leaf and paw, linking and unlinking
+/// them, removing the animal and undoing that, linking again and finishing with the flag. Every
+/// step is saved as a screenshot.
 /// </summary>
 [Collection(nameof(OneWindowAtATime))]
 public sealed partial class PlayWindowTests
@@ -14,8 +15,14 @@ public sealed partial class PlayWindowTests
     const int PlayX = 640, PlayY = 548;
     static readonly (int X, int Y) plantDrop = (470, 380), animalDrop = (790, 380);
 
+    const string Lesson = "tutorial TutorialStructure: ";
+
+    /// <summary>
+    /// Level 101 teaches the basic moves: the player follows the hand from the leaf button to the
+    /// finish flag, doing what each help text asks, and the screenshots show the hand over each control.
+    /// </summary>
     [InputFact]
-    public void FirstLevelIsBuiltLinkedAndFinishedWithStars()
+    public void FirstLevelIsLearnedByFollowingTheHandAndFinishedWithStars()
     {
         using var game = GameWindow.Start("--size", "1280x800");
         game.WaitForLog("menu: Splash screen at rest");
@@ -27,43 +34,83 @@ public sealed partial class PlayWindowTests
 
         game.Click(PlayX, PlayY);
         game.WaitForLog("level 101: play begins");
+        game.WaitForLog(Lesson + "ExplainIntro");
+        var leaf = Place(game.WaitForLog(Lesson + "points at"), "points");
         var buttons = game.WaitForLog("play: buttons;");
-        Shot(game, "2-level");
+        Settle();
+        Shot(game, "2-hand-on-leaf");
 
-        MakeSpecies(game, Place(buttons, "leaf"), plantDrop, 0);
-        Shot(game, "3-plant");
-        var rest = MakeSpecies(game, Place(buttons, "paw"), animalDrop, 1);
-        Shot(game, "4-animal");
+        game.Click(Place(buttons, "leaf"));
+        game.WaitForLog(Lesson + "ExplainInspector");
+        var pickup = Place(game.WaitForLog("play: incubating;"), "pickup");
+        Settle();
+        Shot(game, "3-hand-on-name-button");
+        game.Drag(pickup, plantDrop, 16);
+        game.WaitForLog(Lesson + "ExplainSpawn");
+        game.WaitForLog("play: spawned 0");
+        game.WaitForLine(line => IsRestLine(line, 1), "the plant at rest");
+        Settle();
+        Shot(game, "4-hand-on-paw");
 
+        game.Click(Place(buttons, "paw"));
+        game.Drag(Place(game.WaitForLog("play: incubating;"), "pickup"), animalDrop, 16);
+        game.WaitForLog(Lesson + "ExplainInteraction");
+        game.WaitForLog("play: spawned 1");
+        var rest = game.WaitForLine(line => IsRestLine(line, 2), "2 species at rest");
+        Settle();
+        Shot(game, "5-hand-drags-link");
+
+        // A new player drags from the eater to its food, as the help says.
         game.Drag(Place(rest, "1"), Place(rest, "0"));
         game.WaitForLog("play: linked 0 -> 1");
+        game.WaitForLog(Lesson + "ExplainFirstEcosystem");
+        rest = game.WaitForLine(line => IsRestLine(line, 2), "the linked species at rest");
+        game.Drag(Place(rest, "1"), Place(rest, "0"));
+        game.WaitForLog(Lesson + "ExplainRemove1");
+        rest = game.WaitForLine(line => IsRestLine(line, 2), "the unlinked species at rest");
+        Settle(1.5);
+        Shot(game, "6-hand-on-animal");
+
+        game.Click(Place(rest, "1"));
+        game.WaitForLog(Lesson + "ExplainRemove2");
+        var remove = Place(game.WaitForLog(Lesson + "points at"), "points");
+        Settle();
+        Shot(game, "7-hand-on-skull");
+        game.Click(remove);
+        game.WaitForLog(Lesson + "ExplainUndo");
+        var undo = Place(game.WaitForLog(Lesson + "points at"), "points");
+        Settle(1.5);
+        Shot(game, "8-hand-on-undo");
+
+        game.Click(undo);
+        game.WaitForLog(Lesson + "ExplainFinishCondition");
+        rest = game.WaitForLine(line => IsRestLine(line, 2), "the animal back at rest");
+        game.Drag(Place(rest, "1"), Place(rest, "0"));
+        game.WaitForLog(Lesson + "ExplainFinish");
+        var pointedFlag = Place(game.WaitForLog(Lesson + "points at"), "points");
         var flag = Place(game.WaitForLog("play: finishable;"), "flag");
-        game.WaitForLine(line => IsRestLine(line, 2), "the linked species at rest");
-        var linked = Shot(game, "5-linked");
+        Settle();
+        var atFlag = Shot(game, "9-hand-on-flag");
 
         game.Click(flag);
         var finished = game.WaitForLog("level 101: finished with ");
+        game.WaitForLog(Lesson + "ExplainNavigation");
         var filled = game.WaitForLog("report card: ");
         var report = game.Finish();
-        Keep(game.ScreenshotPath, "6-report");
+        Keep(game.ScreenshotPath, "10-report");
 
         int stars = int.Parse(StarsPattern().Match(finished).Groups[1].Value, CultureInfo.InvariantCulture);
         Assert.InRange(stars, 1, 3);
         Assert.Contains($"report card: {stars} stars filled", filled, StringComparison.Ordinal);
         Assert.DoesNotContain("[error]", game.Output, StringComparison.Ordinal);
-        Assert.True(GoldPixels(linked, flag.X - 40, flag.Y - 40, flag.X + 40, flag.Y + 40) > 400, "no finish flag in the top-right corner");
+        Assert.True(Math.Abs(pointedFlag.X - flag.X) < 12 && Math.Abs(pointedFlag.Y - flag.Y) < 12, $"the hand points at {pointedFlag}, the flag is at {flag}");
+        Assert.True(Math.Abs(leaf.X - Place(buttons, "leaf").X) < 12, $"the hand points at {leaf}, the leaf is at {Place(buttons, "leaf")}");
+        Assert.True(GoldPixels(atFlag, flag.X - 40, flag.Y - 40, flag.X + 40, flag.Y + 40) > 300, "no finish flag in the top-right corner");
         Assert.True(GoldPixels(report, 440, 150, 840, 280) > 500, "no gold stars on the report card");
     }
 
-    /// <summary>Taps leaf or paw, drags the new body into the web and returns the line that says where every species came to rest.</summary>
-    static string MakeSpecies(GameWindow game, (int X, int Y) button, (int X, int Y) drop, int idx)
-    {
-        game.Click(button);
-        var pickup = Place(game.WaitForLog("play: incubating;"), "pickup");
-        game.Drag(pickup, drop, 16);
-        game.WaitForLog($"play: spawned {idx}");
-        return game.WaitForLine(line => IsRestLine(line, idx + 1), $"{idx + 1} species at rest");
-    }
+    /// <summary>Lets the hand glide to where it is heading before a screenshot.</summary>
+    static void Settle(double seconds = 1) => Thread.Sleep(TimeSpan.FromSeconds(seconds));
 
     internal static bool IsRestLine(string line, int species) =>
         line.Contains("play: at rest;", StringComparison.Ordinal) && PlacePattern().Count(line) == species;

@@ -60,7 +60,7 @@ public sealed partial class SandboxTests
 
         game.MoveTo(640, 600);
         game.Key("g");
-        game.WaitForLog("sandbox: population plot shown");
+        game.WaitForLog("population plot shown");
         var plotted = game.WaitForLog("population plot: 3 species");
         var shot = game.Finish();
         ShellWindowTests.Keep(game, "population-plot-chain");

@@ -12,6 +12,9 @@ public static class Icons
 
     static readonly Color outline = new(0.16f, 0.18f, 0.22f);
 
+    /// <summary>Where the hand's index fingertip touches, in fractions of the icon (0, 0 bottom left): the point a pointer shows.</summary>
+    public static readonly Vector2 HandFingertip = new(0.4f, 0.97f);
+
     public static Texture Paint(Kind kind, int size)
     {
         var painter = new Painter(size, size);

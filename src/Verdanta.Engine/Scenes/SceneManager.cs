@@ -33,6 +33,26 @@ public sealed class SceneManager
 
     public Scene? Find(string name) => loaded.Find(s => s.Name == name);
 
+    /// <summary>
+    /// The first component of a type in the loaded scenes, base scene first, each scene's objects in
+    /// order and depth first; inactive objects count, destroyed components do not. Null when there is none.
+    /// </summary>
+    public T? FindComponent<T>() where T : class
+    {
+        var found = new List<T>();
+        foreach (var scene in loaded)
+        {
+            foreach (var root in scene.RootObjects)
+            {
+                root.GetComponentsInChildren(found);
+                var alive = found.Find(c => c is not Component { IsDestroyed: true });
+                if (alive is not null) return alive;
+                found.Clear();
+            }
+        }
+        return null;
+    }
+
     /// <summary>Fills the base scene at once; used by the program before the first frame.</summary>
     public void BuildBase(Action<Scene> builder) => BuildInto(Base, builder);
 

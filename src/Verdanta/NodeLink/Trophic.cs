@@ -20,8 +20,9 @@ public class Trophic
     readonly SparseVector<float> trophicA = new();
     readonly SparseVector<float> trophicLevels = new();
     readonly SparseVector<float> sums = new();
-    IEnumerable<int> indices = [];
-    Func<int, IEnumerable<int>> Targets = _ => [];
+    // Copied at Init into arrays: the layout sweeps once a frame, and walking arrays allocates nothing.
+    readonly Dictionary<int, int[]> targetsOf = [];
+    int[] indices = [];
     float trophicScaling = 1;
 
     /// <summary>Some node is not reachable from a basal node, so the levels have no unique solution.</summary>
@@ -44,8 +45,9 @@ public class Trophic
     {
         ArgumentNullException.ThrowIfNull(nodeIndices);
         ArgumentNullException.ThrowIfNull(getTargets);
-        indices = nodeIndices;
-        Targets = getTargets;
+        indices = [.. nodeIndices];
+        targetsOf.Clear();
+        foreach (int idx in indices) targetsOf[idx] = [.. getTargets(idx)];
         int n = CountIncomingLinks();
         FindBasalNodes();
         WalkChains();
@@ -96,6 +98,8 @@ public class Trophic
         foreach (int idx in indices)
             setY(idx, GetScaledTrophicLevel(idx));
     }
+
+    int[] Targets(int idx) => targetsOf.TryGetValue(idx, out var targets) ? targets : [];
 
     /// <summary>The height of a node: basal nodes at 0, a node never solved at minus the scaling.</summary>
     public float GetScaledTrophicLevel(int idx) => trophicScaling * (trophicLevels[idx] - 1);
@@ -158,13 +162,12 @@ public class Trophic
 
     void SolveLevelsDirectly()
     {
-        int[] nodes = [.. indices];
-        double[] levels = LevelEquations.Solve(nodes, Targets);
+        double[] levels = LevelEquations.Solve(indices, Targets);
         MaxTrophicLevel = 0;
-        for (int i = 0; i < nodes.Length; i++)
+        for (int i = 0; i < indices.Length; i++)
         {
             float level = (float)levels[i];
-            trophicLevels[nodes[i]] = level;
+            trophicLevels[indices[i]] = level;
             MaxTrophicLevel = Math.Max(MaxTrophicLevel, level);
         }
     }

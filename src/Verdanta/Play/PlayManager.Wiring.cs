@@ -36,6 +36,8 @@ public sealed partial class PlayManager
         {
             graph.ForceUnfocus();
             graph.MoveHorizontal(-0.5f);
+            // The help hangs from the right edge, over the incubator the new species waits in.
+            Manager.HelpText.Showing = false;
         });
         inspector.OnUnincubated.AddListener(() => graph.MoveHorizontal(0));
         graph.OnEmptyTapped.AddListener(inspector.CancelIncubation);

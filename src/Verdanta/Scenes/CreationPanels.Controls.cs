@@ -8,7 +8,7 @@ namespace Verdanta.Scenes;
 
 public static partial class CreationPanels
 {
-    public const float NameLeft = -230, NameRight = 150, NameRowHeight = 130, RefroveX = 195;
+    public const float NameLeft = -230, NameRight = 130, NameRowHeight = 130, RefroveX = 160;
     public const int IncubatorOrder = -2;
 
     static readonly Vector2 bottomCentre = new(0.5f, 0);

@@ -12,7 +12,7 @@ namespace Verdanta.Scenes;
 /// Builds the play screen's species creation: the leaf and paw buttons in the bottom-right
 /// corner, the inspector panel at the bottom centre with its name field, refresh-or-remove button
 /// and two trait sliders (size above greed, the column standing on the panel's bottom so a single
-/// slider sits where the lower one does), and the incubator's pickup zone at the right edge with
+/// slider sits where the lower one does, and the name row just above the sliders shown), and the incubator's pickup zone at the right edge with
 /// its drop zone over the web.
 /// </summary>
 public static partial class CreationPanels
@@ -64,9 +64,17 @@ public static partial class CreationPanels
         panel.RectTransform.Pivot = new Vector2(0.5f, ClosedPivot);
         var (refrove, refroveIcon) = BuildRefrove(panel.RectTransform);
         var (size, greed) = BuildTraits(panel.RectTransform, parts.SliderMinimum, parts.SliderMaximum);
+        var name = BuildName(panel.RectTransform);
+        panel.GameObject.AddComponent(new InspectorRows
+        {
+            panel = panel.RectTransform,
+            nameRow = name.GameObject.GetComponent<RectTransform>()!,
+            refrove = refrove.RectTransform,
+            sliders = [size.GameObject, greed.GameObject],
+        });
         var inspector = panel.GameObject.AddComponent(new Inspector
         {
-            nameField = BuildName(panel.RectTransform),
+            nameField = name,
             refroveButton = refrove,
             refroveIcon = refroveIcon,
             refreshSprite = ShellArt.Restart(host),
@@ -129,14 +137,27 @@ public static partial class CreationPanels
         var velocity = Vector2.Zero;
         void Slide(Animator a, float pivotY) =>
             panel.Pivot = Smoothing.SmoothDamp(panel.Pivot, new Vector2(0.5f, pivotY), ref velocity, OpenSmoothTime, a.Host.Time.DeltaTime);
-        animator.AddState(ClosedState, (a, _) => Swallow(a, Inspector.UninspectTrigger, Inspector.UnincubateTrigger, () => Slide(a, ClosedPivot)));
-        animator.AddState(IncubatingState, (a, _) => Swallow(a, Inspector.IncubateTrigger, null, () => Slide(a, 0)));
-        animator.AddState(InspectingState, (a, _) => Swallow(a, Inspector.InspectTrigger, null, () => Slide(a, 0)));
-        animator.AddState(ClosingState, (a, t) => Swallow(a, Inspector.UninspectTrigger, Inspector.UnincubateTrigger, () =>
+        animator.AddState(ClosedState, (a, _) =>
         {
+            Swallow(a, Inspector.UninspectTrigger, Inspector.UnincubateTrigger);
+            Slide(a, ClosedPivot);
+        });
+        animator.AddState(IncubatingState, (a, _) =>
+        {
+            Swallow(a, Inspector.IncubateTrigger, null);
+            Slide(a, 0);
+        });
+        animator.AddState(InspectingState, (a, _) =>
+        {
+            Swallow(a, Inspector.InspectTrigger, null);
+            Slide(a, 0);
+        });
+        animator.AddState(ClosingState, (a, t) =>
+        {
+            Swallow(a, Inspector.UninspectTrigger, Inspector.UnincubateTrigger);
             Slide(a, ClosedPivot);
             if (t >= ClosingDuration) a.Play(ClosedState);
-        }));
+        });
         animator.AddAnyStateTransition(IncubatingState, AnimatorCondition.Trigger(Inspector.IncubateTrigger));
         animator.AddAnyStateTransition(InspectingState, AnimatorCondition.Trigger(Inspector.InspectTrigger));
         foreach (var open in new[] { IncubatingState, InspectingState })
@@ -148,10 +169,9 @@ public static partial class CreationPanels
     }
 
     /// <summary>A state spends the triggers that would only lead back to itself, so none is left over for later.</summary>
-    static void Swallow(Animator animator, string trigger, string? other, Action slide)
+    static void Swallow(Animator animator, string trigger, string? other)
     {
         animator.ResetTrigger(trigger);
         if (other is not null) animator.ResetTrigger(other);
-        slide();
     }
 }

@@ -27,6 +27,9 @@ public static partial class PlayPanels
     public const float CounterWidth = 150, CounterHeight = 44, CounterSpacing = 2;
     public const float UndoSize = 64;
 
+    /// <summary>The undo and redo buttons stand this high, around the spot the lessons point at (60, 120).</summary>
+    public const float UndoBottom = 80;
+
     public const float RankCheckDelay = 20, RemindPeriod = 6, RemindDuration = 2;
 
     public static readonly Color StarFilled = ShellArt.Gold;
@@ -56,7 +59,7 @@ public static partial class PlayPanels
         ArgumentNullException.ThrowIfNull(host);
         var canvas = Canvas(host, "Recorder Canvas", PanelOrder);
         var panel = UiFactory.Element(canvas.RectTransform, "Recorder");
-        panel.Place(Vector2.Zero, new Vector2(Margin, Margin), new Vector2(UndoSize * 2 + 16, UndoSize));
+        panel.Place(Vector2.Zero, new Vector2(Margin, UndoBottom), new Vector2(UndoSize * 2 + 16, UndoSize));
         var undo = UiFactory.IconButton(panel, Icons.Kind.Undo, theme: theme);
         undo.RectTransform.Place(Vector2.Zero, Vector2.Zero, new Vector2(UndoSize));
         var redo = UiFactory.IconButton(panel, Icons.Kind.Redo, theme: theme);

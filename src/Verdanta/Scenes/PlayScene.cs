@@ -1,4 +1,3 @@
-using System.Numerics;
 using Verdanta.Engine;
 using Verdanta.Engine.UI;
 using Verdanta.Flow;
@@ -38,6 +37,7 @@ public static partial class PlayScene
             PlayPanels.BuildStatusCanvas(host).GameObject.GetComponent<Canvas>()!, camera, PlayPanels.TraitMinimum, PlayPanels.TraitMaximum));
         BuildHud(host, camera, score, constraints, inspector, recorder);
         host.CreateObject("Trait Preview").AddComponent(new TraitPreview { inspector = inspector, model = model });
+        PopulationPlotPanel.BuildWithToggle(host, model, inspector);
         host.CreateObject("Playthrough Log").AddComponent(new PlaythroughLog { graph = graph, inspector = inspector, score = score, camera = camera });
         var effects = new PlayEffects(GameManager.FindInstance(host)?.audioMixer.FindGroup("Effects"));
         return host.CreateObject("Playthrough").AddComponent(new PlayManager

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Verdanta.Engine;
 using Verdanta.Engine.UI;
+using Verdanta.FoodWeb;
 using Verdanta.UI;
 
 namespace Verdanta.Scenes;
@@ -12,6 +13,25 @@ namespace Verdanta.Scenes;
 public static class PopulationPlotPanel
 {
     public static readonly Vector2 Size = new(660, 400);
+    static readonly Vector2 buttonSize = new(180, 44);
+
+    /// <summary>Drawn over the play screen's panels, under the alert and the loading bar.</summary>
+    const int CanvasOrder = 4;
+
+    /// <summary>
+    /// The plot pinned to the right of the screen on a canvas of its own, and beside the undo and
+    /// redo buttons a "Populations" button that, like the G key, opens and closes it.
+    /// </summary>
+    public static PopulationPlotToggle BuildWithToggle(GameHost host, Model model, Inspector inspector)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        var theme = UiTheme.Default;
+        var canvas = UiFactory.Canvas(host, "Population Plot Canvas", BaseScene.ReferenceResolution, CanvasOrder, matchWidthOrHeight: 0.5f);
+        var plot = Build(canvas.RectTransform, new Vector2(1, 0.5f), new Vector2(-16, -20), theme);
+        var button = UiFactory.Button(canvas.RectTransform, "Populations (G)", theme: theme);
+        button.RectTransform.Place(Vector2.Zero, new Vector2(176, 26), buttonSize);
+        return canvas.GameObject.AddComponent(new PopulationPlotToggle { plot = plot, model = model, inspector = inspector, button = button });
+    }
     static readonly Vector2 curvesSize = new(540, 236);
     static readonly Vector2 curvesOffset = new(84, 66);
     const int ValueLabels = 7, TimeLabels = 5;

@@ -3,7 +3,6 @@ using Verdanta.Engine;
 using Verdanta.Engine.UI;
 using Verdanta.FoodWeb;
 using Verdanta.Levels;
-using Verdanta.Morvane;
 using Verdanta.NodeLink;
 using Verdanta.UI;
 
@@ -26,11 +25,9 @@ public sealed class SandboxPlay : Component
     public Constraints constraints = null!;
     public Score score = null!;
     public Recorder recorder = null!;
-    public PopulationPlot plot = null!;
     public Inspector inspector = null!;
 
     readonly Dictionary<int, (bool IsPlant, StatusBar Bar)> species = [];
-    readonly Dictionary<int, Color> colours = [];
 
     protected override void Start()
     {
@@ -46,7 +43,6 @@ public sealed class SandboxPlay : Component
         score.AttachScoreValidity(() => graph.GraphLayedOut && model.EquilibriumSolved);
         score.SetStarThresholds(null, TwoStarScore, ThreeStarScore);
         Subscribe();
-        plot.colourOf = idx => colours.GetValueOrDefault(idx, Color.White);
         constraints.Hide(false);
         score.Hide(false);
         recorder.Hide(false);
@@ -82,7 +78,6 @@ public sealed class SandboxPlay : Component
     void Spawned(int idx, bool isPlant, GameObject body)
     {
         species[idx] = (isPlant, inspector.SpawnedSpecies[idx].Status!);
-        if (body.GetComponent<animal_object>() is { } animal) colours[idx] = animal.LivingColour;
         Join(idx, isPlant);
     }
 
@@ -136,22 +131,8 @@ public sealed class SandboxPlay : Component
         }
         graph.ReflowLinks((res, con) => (float)model.GetNormalisedFlux(res, con));
         constraints.Feasible = model.Feasible;
-        if (plot.GameObject.ActiveSelf) plot.Follow(model.SolvedCommunity);
     }
 
-    /// <summary>Opens the population plot on the present web, or closes it.</summary>
-    public void TogglePlot()
-    {
-        bool showing = !plot.GameObject.ActiveSelf;
-        plot.GameObject.SetActive(showing);
-        if (showing) plot.Follow(model.SolvedCommunity);
-        Host.Log.Info($"sandbox: population plot {(showing ? "shown" : "hidden")}");
-    }
-
-    protected override void Update()
-    {
-        if (Host.Input.WasPressed(Key.G)) TogglePlot();
-    }
 
     void LogUndoOrRedo()
     {

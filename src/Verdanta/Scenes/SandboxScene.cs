@@ -67,18 +67,11 @@ public static class SandboxScene
             constraints = PlayPanels.BuildConstraints(host),
             score = PlayPanels.BuildScore(host),
             recorder = PlayPanels.BuildRecorder(host),
-            plot = BuildPlot(host),
             inspector = inspector,
         });
         host.CreateObject("Creation").AddComponent(new SandboxCreation { inspector = inspector, controls = controls, play = play, graph = graph });
         host.CreateObject("Trait Preview").AddComponent(new TraitPreview { inspector = inspector, model = play.model });
-    }
-
-    /// <summary>The population plot on a canvas of its own, pinned to the right under the key help.</summary>
-    static PopulationPlot BuildPlot(GameHost host)
-    {
-        var canvas = UiFactory.Canvas(host, "Population Plot Canvas", BaseScene.ReferenceResolution, sortingOrder: 4, matchWidthOrHeight: 0.5f);
-        return PopulationPlotPanel.Build(canvas.RectTransform, new Vector2(1, 0.5f), new Vector2(-16, -20), UiTheme.Default);
+        PopulationPlotPanel.BuildWithToggle(host, play.model, inspector);
     }
 
     static Camera MakeCamera(GameHost host)

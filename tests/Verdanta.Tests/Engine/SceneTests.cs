@@ -57,4 +57,28 @@ public class SceneTests
         Assert.False(card.IsDestroyed);
         Assert.Equal(f.Host.Scenes.Base, card.Scene);
     }
+
+    [Fact]
+    public void FindComponentSearchesEveryLoadedSceneIncludingInactiveObjectsButSkipsDestroyedOnes()
+    {
+        using var f = new HostFixture();
+        Assert.Null(f.Host.Scenes.FindComponent<SphereCollider>());
+        SphereCollider? nested = null;
+        f.Host.Scenes.Register("Play", _ =>
+        {
+            var root = f.Host.CreateObject("root");
+            var child = f.Host.CreateObject("child", root.Transform);
+            nested = child.AddComponent<SphereCollider>();
+            child.SetActive(false);
+        });
+        f.Host.Scenes.LoadAsync("Play");
+        f.Steps(2);
+        Assert.Same(nested, f.Host.Scenes.FindComponent<SphereCollider>());
+
+        var baseOne = f.Host.CreateObject("base").AddComponent<SphereCollider>();
+        Assert.Same(baseOne, f.Host.Scenes.FindComponent<Collider>());
+        baseOne.DestroyComponent();
+        f.Steps(1);
+        Assert.Same(nested, f.Host.Scenes.FindComponent<SphereCollider>());
+    }
 }

@@ -85,11 +85,12 @@ public class GraphSandboxTests
         f.Steps(120);
         var graph = controls.graph;
 
-        f.Platform.MoveMouse(new Vector2(100, 100));
+        // Empty space left of the web, above the undo and redo buttons and below the goals.
+        f.Platform.MoveMouse(new Vector2(100, 250));
         f.Steps(1);
         f.Platform.PressMouse();
         f.Steps(1);
-        f.Platform.MoveMouse(new Vector2(300, 100));
+        f.Platform.MoveMouse(new Vector2(300, 250));
         f.Steps(5);
         Assert.True(Quaternion.Dot(graph.YAxle.LocalRotation, Quaternion.Identity) < 0.999f);
         f.Platform.ReleaseMouse();

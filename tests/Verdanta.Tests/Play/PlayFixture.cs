@@ -27,13 +27,14 @@ sealed class PlayFixture : IDisposable
 
     int drops;
 
-    public PlayFixture(Action<PlayerDetails>? player = null, int width = 1280, int height = 720)
+    public PlayFixture(Action<PlayerDetails>? player = null, int width = 1280, int height = 720,
+        IReadOnlyDictionary<string, Template<Component>>? tutorials = null)
     {
         Game = new GameFixture(width, height, levelFiles: ShippedLevels(), player: record =>
         {
             record.levelsUnlockedRegardless = true;
             player?.Invoke(record);
-        });
+        }, tutorials: tutorials);
     }
 
     public GameFixture Game { get; }
