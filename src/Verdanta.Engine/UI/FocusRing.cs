@@ -17,13 +17,13 @@ public sealed class FocusRing : Component
 
     const float Gap = 5, RingWidth = 4, HaloWidth = 3, NotchLength = 14, BreathPixels = 1.5f, BreathRate = 4;
 
+    static readonly UiTheme theme = UiTheme.Default;
+
     RectTransform? ring;
     Image? halo;
     Image? frame;
     Image? leftNotch;
     Image? rightNotch;
-
-    public UiTheme Theme { get; set; } = UiTheme.Default;
 
     /// <summary>The control the ring is round now, or null while it is round nothing or a part of the world.</summary>
     public Selectable? Target { get; private set; }
@@ -52,8 +52,8 @@ public sealed class FocusRing : Component
     {
         var root = GameObject.GetComponent<Canvas>()!.RectTransform;
         ring = UiFactory.Element(root, "Focus Ring");
-        halo = Layer(ring, "Halo", Theme.Field.WithAlpha(0.85f));
-        frame = Layer(ring, "Frame", Theme.Highlight);
+        halo = Layer(ring, "Halo", theme.Field.WithAlpha(0.85f));
+        frame = Layer(ring, "Frame", theme.Highlight);
         leftNotch = Notch(ring, new Vector2(0, 0.5f), 0);
         rightNotch = Notch(ring, new Vector2(1, 0.5f), 180);
         ring.GameObject.SetActive(false);
@@ -80,13 +80,13 @@ public sealed class FocusRing : Component
         float pad = Gap + breath;
         ring!.Place(Vector2.Zero, control.Min - new Vector2(pad), control.Size + new Vector2(2 * pad));
         bool square = MathF.Abs(control.Width - control.Height) < 2;
-        int radius = square ? (int)(MathF.Min(control.Width, control.Height) / 2 + Gap) : Theme.Radius + (int)Gap;
+        int radius = square ? (int)(MathF.Min(control.Width, control.Height) / 2 + Gap) : theme.Radius + (int)Gap;
         radius = Math.Max(4, radius / 4 * 4);
         var sprites = UiSystem.For(Host).Sprites;
         halo!.Sprite = sprites.RoundedFrame(radius + (int)HaloWidth, (int)(RingWidth + 2 * HaloWidth));
         frame!.Sprite = sprites.RoundedFrame(radius, (int)RingWidth);
         halo.RectTransform.Stretch(new Padding(-HaloWidth, -HaloWidth, -HaloWidth, -HaloWidth));
-        float notchSize = Math.Clamp(control.Height * 0.45f, 12, 22);
+        float notchSize = Math.Clamp(control.Height * 0.45f, 16, 26);
         leftNotch!.RectTransform.SizeDelta = new Vector2(notchSize);
         rightNotch!.RectTransform.SizeDelta = new Vector2(notchSize);
     }
@@ -104,7 +104,7 @@ public sealed class FocusRing : Component
     /// <summary>A small triangle on one side of the ring, its tip pointing at the control.</summary>
     Image Notch(RectTransform parent, Vector2 side, float degrees)
     {
-        var image = UiFactory.Image(parent, NotchSprite(), Theme.Highlight, "Notch");
+        var image = UiFactory.Image(parent, NotchSprite(), theme.Highlight, "Notch");
         image.RaycastTarget = false;
         image.RectTransform.Anchor = side;
         image.RectTransform.Pivot = new Vector2(0.5f);
@@ -115,7 +115,7 @@ public sealed class FocusRing : Component
 
     Sprite NotchSprite() => UiSystem.For(Host).Sprites.GetOrMake("focus-notch", () =>
     {
-        var dark = Theme.Field.WithAlpha(0.9f);
+        var dark = theme.Field.WithAlpha(0.9f);
         Vector2[] tip = [new(0.2f, 0.15f), new(0.2f, 0.85f), new(0.85f, 0.5f)];
         Vector2[] inner = [new(0.28f, 0.3f), new(0.28f, 0.7f), new(0.7f, 0.5f)];
         var texture = new Painter(64, 64)

@@ -65,9 +65,9 @@ public sealed class KeyboardPlaythroughTests
         int animal = play.MakeSpecies(producer: false);
         play.DragBetween(animal, plant);
 
-        Assert.Equal(["Button Leaf", "Button Paw", "Button Cross", "Tab", "Tile", "Quit", "Replay"], start);
-        Assert.Equal(["Pickup Zone", "Refresh or Remove", "Button Cross", "Tab", "Tile", "Quit", "Replay"], incubating);
-        Assert.Equal(["Button Undo", "Tab", "Flag Back", "Quit", "Replay"], Order(play));
+        Assert.Equal(["Button Leaf", "Button Paw", "Button Cross", "Tab", "Tile", "Quit", "Replay", "Button Populations (G)"], start);
+        Assert.Equal(["Pickup Zone", "Refresh or Remove", "Tab", "Tile", "Quit", "Replay", "Button Populations (G)"], incubating);
+        Assert.Equal(["Button Undo", "Tab", "Flag Back", "Quit", "Replay", "Button Populations (G)"], Order(play));
     }
 
     static string[] Order(PlayFixture play) => [.. EventSystem.Install(play.Host).FocusOrder().Select(s => s.GameObject.Name)];
