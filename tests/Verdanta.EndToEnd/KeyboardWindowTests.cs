@@ -14,6 +14,7 @@ namespace Verdanta.EndToEnd;
 public sealed class KeyboardWindowTests
 {
     const int Plant = 0, Animal = 1;
+    const string Lesson = "tutorial TutorialStructure: ";
     static readonly TimeSpan patience = TimeSpan.FromSeconds(30);
 
     [InputFact]
@@ -31,12 +32,7 @@ public sealed class KeyboardWindowTests
         game.Key("Escape");
         game.WaitForLog("shortcuts hidden");
         game.WaitForLog("keyboard focus falls to Button Learning world");
-        TabTo(game, "Button Settings");
-        game.Key("Return");
-        game.WaitForLog("menu: Settings screen at rest");
-        TabTo(game, "Toggle Colour-blind-safe colours");
-        game.Key("space");
-        game.WaitForLog("outline colours: colour-blind safe");
+        PaletteFromSettings(game);
         Shot(game, "keyboard-settings-palette");
         game.Finish();
 
@@ -71,45 +67,41 @@ public sealed class KeyboardWindowTests
         Assert.True(BadgeBlue(preview) > 30, "no badge ringed in the colour-blind palette's blue for the link to be made");
     }
 
+    /// <summary>
+    /// Level 101's lesson followed by keyboard: a link made and removed, the animal inspected and
+    /// removed, the removal undone, the link made again, and the flag.
+    /// </summary>
     [InputFact]
     public void Level_101_is_played_to_a_star_by_key_presses_alone_in_the_colour_blind_palette()
     {
         using var game = GameWindow.Start("--size", "1280x800");
         game.WaitForLog("menu: Splash screen at rest");
-        TabTo(game, "Button Settings");
-        game.Key("Return");
-        game.WaitForLog("menu: Settings screen at rest");
-        TabTo(game, "Toggle Colour-blind-safe colours");
-        game.Key("space");
-        game.WaitForLog("outline colours: colour-blind safe");
-        TabTo(game, "Button Menu");
-        game.Key("Return");
-        game.WaitForLog("menu: Splash screen at rest");
-        TabTo(game, "Button Learning world");
-        game.Key("Return");
-        game.WaitForLog("menu: Learning screen at rest");
-        TabTo(game, "Tile");
-        game.Key("Return");
-        game.WaitForLog("level 101: card open");
-        TabTo(game, "Button Play");
-        game.Key("Return");
-        game.WaitForLog("level 101: play begins");
+        PaletteFromSettings(game);
+        Press(game, "Button Menu", "menu: Splash screen at rest");
+        Press(game, "Button Learning world", "menu: Learning screen at rest");
+        Press(game, "Tile", "level 101: card open");
+        Press(game, "Button Play", "level 101: play begins");
 
         SpeciesByKeyboard(game, "Button Leaf", 0);
-        var rest = SpeciesByKeyboard(game, "Button Paw", 1);
+        var web = new WebCursor(game, SpeciesByKeyboard(game, "Button Paw", 1));
         TabTo(game, "the world");
-        game.Key("Down");
-        if (CursorSpecies(game) != Animal)
-        {
-            game.Key(ArrowFrom(rest[Plant], rest[Animal]));
-            Assert.Equal(Animal, CursorSpecies(game));
-        }
+        web.MoveTo(Animal);
         var ring = Shot(game, "keyboard-play-species-ring");
-        game.Key("l", ArrowFrom(rest[Animal], rest[Plant]));
-        Assert.Equal(Plant, CursorSpecies(game));
-        var preview = Shot(game, "keyboard-play-link-colour-blind");
-        game.Key("Return");
+        web.Link(Animal, Plant, then: () => Shot(game, "keyboard-play-link-colour-blind"));
         game.WaitForLog("play: linked 0 -> 1");
+        web.Rest(Lesson + "ExplainFirstEcosystem");
+        web.Link(Animal, Plant);
+        web.Rest(Lesson + "ExplainRemove1");
+        web.MoveTo(Animal);
+        game.Key("Return");
+        game.WaitForLog(Lesson + "ExplainRemove2");
+        Press(game, "Refresh or Remove", Lesson + "ExplainUndo");
+        Press(game, "Button Undo", Lesson + "ExplainFinishCondition");
+        web.Rest(null);
+        web.Forget();
+        TabTo(game, "the world");
+        web.Link(Animal, Plant);
+        game.WaitForLog(Lesson + "ExplainFinish");
         game.WaitForLog("play: finishable;");
         TabTo(game, "Flag Back");
         Shot(game, "keyboard-play-flag");
@@ -121,7 +113,68 @@ public sealed class KeyboardWindowTests
         Assert.InRange(int.Parse(PlayWindowTests.StarsPattern().Match(finished).Groups[1].Value, CultureInfo.InvariantCulture), 1, 3);
         Assert.DoesNotContain("[error]", game.Output, StringComparison.Ordinal);
         Assert.True(GoldPixels(ring) > 300, "no focus ring round the species under the keyboard");
-        Assert.True(BadgeBlue(preview) > 30, "no badge ringed in the colour-blind palette's blue for the link to be made");
+        Assert.True(BadgeBlue(web.Preview!) > 30, "no badge ringed in the colour-blind palette's blue for the link to be made");
+    }
+
+    /// <summary>The settings opened by keyboard and the colour-blind-safe colours switched on there.</summary>
+    static void PaletteFromSettings(GameWindow game)
+    {
+        Press(game, "Button Settings", "menu: Settings screen at rest");
+        TabTo(game, "Toggle Colour-blind-safe colours");
+        game.Key("space");
+        game.WaitForLog("outline colours: colour-blind safe");
+    }
+
+    /// <summary>Tab to a control, Enter on it, and wait for what it does.</summary>
+    static void Press(GameWindow game, string control, string then)
+    {
+        TabTo(game, control);
+        game.Key("Return");
+        game.WaitForLog(then);
+    }
+
+    /// <summary>The diagram's keyboard cursor, moved by arrows chosen from where the species last came to rest.</summary>
+    sealed class WebCursor(GameWindow game, Vector2[] rest)
+    {
+        int? on;
+
+        public PngImage? Preview { get; private set; }
+
+        public void MoveTo(int idx)
+        {
+            if (on is null)
+            {
+                game.Key("Down");
+                on = CursorSpecies(game);
+            }
+            for (int presses = 0; presses < 4 && on != idx; presses++)
+            {
+                game.Key(ArrowFrom(rest[on.Value], rest[idx]));
+                on = CursorSpecies(game);
+            }
+            Assert.Equal(idx, on);
+        }
+
+        /// <summary>L on one species, the arrows to the other and Enter: the link made, or removed when it was there.</summary>
+        public void Link(int from, int to, Func<PngImage>? then = null)
+        {
+            MoveTo(from);
+            game.Key("l");
+            MoveTo(to);
+            if (then is not null) Preview = then();
+            game.Key("Return");
+        }
+
+        /// <summary>Waits for a step of the lesson, if one is named, then for the web to come to rest.</summary>
+        public void Rest(string? step)
+        {
+            if (step is not null) game.WaitForLog(step);
+            var line = game.WaitForLine(l => PlayWindowTests.IsRestLine(l, 2), "the web at rest");
+            rest = [.. new[] { Plant, Animal }.Select(i => PlayWindowTests.Place(line, i.ToString(CultureInfo.InvariantCulture))).Select(p => new Vector2(p.X, p.Y))];
+        }
+
+        /// <summary>A species removed and brought back takes the cursor with it.</summary>
+        public void Forget() => on = null;
     }
 
     /// <summary>Leaf or paw pressed by keyboard, the incubated species dropped into the web by Space; the line with every species at rest.</summary>

@@ -137,7 +137,8 @@ public partial class Graph : IKeyboardWorld
 
     IEnumerable<Node> ShownNodes() => nodes.Where(IsShown);
 
-    static bool IsShown(Node node) => !node.IsDestroyed && node.GameObject.ActiveInHierarchy;
+    /// <summary>A live species on screen: an archived one (removed, perhaps to come back by undo) is not.</summary>
+    bool IsShown(Node node) => !node.IsDestroyed && nodes[node.Idx] == node && node.GameObject.ActiveInHierarchy;
 
     /// <summary>A square round the species on screen, as wide as its body looks.</summary>
     Rect ScreenBoundsOf(Node node)

@@ -128,6 +128,21 @@ public sealed class GraphKeyboardTests : IDisposable
     }
 
     [Fact]
+    public void A_species_removed_under_the_cursor_takes_the_cursor_and_a_started_link_with_it()
+    {
+        CursorTo(Grazer);
+        Tap(Key.L);
+        graph.ArchiveNode(Grazer);
+        f.Steps(2);
+
+        Assert.Null(graph.KeyboardIdx);
+        Assert.False(graph.KeyboardLinking);
+        Assert.True(NoOutlineLeft);
+        Tap(Key.Down);
+        Assert.NotEqual(Grazer, graph.KeyboardIdx);
+    }
+
+    [Fact]
     public void The_focus_ring_surrounds_the_species_under_the_cursor_and_a_focused_control_keeps_the_keys()
     {
         CursorTo(Grazer);
