@@ -53,7 +53,7 @@ public sealed class GraphKeyboardTests : IDisposable
         for (int step = 0; step < 6 && graph.KeyboardIdx != idx; step++)
         {
             var offset = ScreenOf(idx) - ScreenOf(graph.KeyboardIdx!.Value);
-            Tap(MathF.Abs(offset.X) >= MathF.Abs(offset.Y) ? (offset.X > 0 ? Key.Right : Key.Left) : (offset.Y > 0 ? Key.Up : Key.Down));
+            Tap(ArrowKeys.Towards(offset));
         }
         Assert.Equal(idx, graph.KeyboardIdx);
     }

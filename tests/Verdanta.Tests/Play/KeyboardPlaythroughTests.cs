@@ -2,6 +2,7 @@ using Verdanta.Engine;
 using Verdanta.Engine.UI;
 using Verdanta.Flow;
 using Verdanta.Player;
+using Verdanta.Tests.NodeLink;
 
 namespace Verdanta.Tests.Play;
 
@@ -121,7 +122,7 @@ public sealed class KeyboardPlaythroughTests
             for (int step = 0; step < 6 && play.Graph.KeyboardIdx != idx; step++)
             {
                 var offset = play.ScreenOf(idx) - play.ScreenOf(play.Graph.KeyboardIdx!.Value);
-                Tap(MathF.Abs(offset.X) >= MathF.Abs(offset.Y) ? (offset.X > 0 ? Key.Right : Key.Left) : (offset.Y > 0 ? Key.Up : Key.Down));
+                Tap(ArrowKeys.Towards(offset));
             }
             Assert.Equal(idx, play.Graph.KeyboardIdx);
         }
