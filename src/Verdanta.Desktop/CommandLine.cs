@@ -19,6 +19,7 @@ static class CommandLine
         new("--screenshot", "FILE", "save the last frame as a PNG (after 60 frames unless --frames is given)", (o, v) => o with { Screenshot = NonEmpty("--screenshot", v) }),
         new("--level", "IDX", "start in the level with this index", (o, v) => o with { Level = NonNegativeInt("--level", v) }),
         new("--sandbox", null, "start in the sandbox", (o, _) => o with { Sandbox = true }),
+        new("--open", "FILE", "start in the sandbox with the web saved in FILE", (o, v) => o with { Open = NonEmpty("--open", v) }),
         new("--gallery", null, "show the gallery of parts", (o, _) => o with { Gallery = true }),
         new("--species", null, "show a grid of generated species", (o, _) => o with { Species = true }),
         new("--engine-demo", null, "show the engine's 3-D pieces and effects on a loop", (o, _) => o with { EngineDemo = true }),

@@ -13,6 +13,9 @@ sealed record DesktopOptions
     public int Height { get; init; } = DefaultHeight;
     public bool Fullscreen { get; init; }
     public bool Sandbox { get; init; }
+
+    /// <summary>A web file to open in the sandbox; naming one starts the sandbox.</summary>
+    public string? Open { get; init; }
     public bool Gallery { get; init; }
     public bool Species { get; init; }
     public int? Level { get; init; }

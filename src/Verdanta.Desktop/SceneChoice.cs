@@ -13,7 +13,7 @@ static class SceneChoice
     public static void Build(GameHost host, DesktopOptions options, Action quit)
     {
         if (options.Gallery) GalleryScene.Build(host);
-        else if (options.Sandbox) SandboxScene.Build(host);
+        else if (options.Sandbox || options.Open is not null) SandboxScene.Build(host, options.Open);
         else if (options.Species) SpeciesScene.Build(host);
         else if (options.EngineDemo) EngineDemoScene.Build(host);
         else if (options.Modeller) ModellerScene.Build(host, options.Seed ?? host.Random.Range(0, int.MaxValue));

@@ -43,8 +43,42 @@ public sealed class ClassServerWindowTests
         Directory.Delete(folder, recursive: true);
     }
 
-    /// <summary>Registers a player on the server through the game's own operations, then queues an upload as if the server had been away.</summary>
-    static void QueueAnUploadOfAPlayerWhoRegistered(string data, DeploymentSettings settings)
+    /// <summary>A registered player opens a research level: its rank line shows the rank the server gives, not "Currently offline".</summary>
+    [DisplayFact]
+    public async Task AResearchLevelShowsTheRankTheServerGives()
+    {
+        string folder = Directory.CreateTempSubdirectory("verdanta-e2e-rank-").FullName;
+        string data = Path.Join(folder, "data"), serverData = Path.Join(folder, "server");
+        await using (var server = await RunningServer.StartAsync(options =>
+                     {
+                         options.DataDirectory = serverData;
+                         options.PasswordIterations = 1000;
+                     }))
+        {
+            Directory.CreateDirectory(data);
+            File.WriteAllText(Path.Join(data, DeploymentSettings.FileName), JsonSerializer.Serialize(
+                new Dictionary<string, string> { ["serverBaseAddress"] = server.BaseAddress, ["serverPublicKey"] = server.PublicKey }));
+            RegisterAPlayer(data, new DeploymentSettings(server.BaseAddress, server.PublicKey, "", ""));
+
+            using var game = GameWindow.StartIn(folder, "--level", "201", "--size", "1280x800");
+            var line = game.WaitForLog("score: rank line \"Your Rank: ");
+            game.WaitForLog("tutorial TutorialResearch: ExplainIntro");
+            game.Click(640, 44);
+            game.WaitForLog("tutorial TutorialResearch: ExplainAlternateScore");
+            // The score panel slides back in once the lesson is skipped.
+            Thread.Sleep(TimeSpan.FromSeconds(1.5));
+            game.Finish();
+            ShellWindowTests.Keep(game, "research-rank");
+
+            Assert.DoesNotContain("Currently offline", game.Output, StringComparison.Ordinal);
+            Assert.Matches(@"Your Rank: \d", line);
+        }
+        SqliteConnection.ClearAllPools();
+        Directory.Delete(folder, recursive: true);
+    }
+
+    /// <summary>Registers a player on the server through the game's own operations and keeps the record, as a player who made an account would.</summary>
+    static void RegisterAPlayer(string data, DeploymentSettings settings)
     {
         using var http = new HttpClient();
         using var pat = new Postman(settings, Log.Silent, _ => { });
@@ -54,7 +88,13 @@ public sealed class ClassServerWindowTests
         online.RegisterRemote((success, text) => Assert.True(success, text));
         online.SetGDPRRemote(false, (success, text) => Assert.True(success, text));
         online.SavePlayerDetailsLocal();
+    }
 
+    /// <summary>Registers a player on the server, then queues an upload as if the server had been away.</summary>
+    static void QueueAnUploadOfAPlayerWhoRegistered(string data, DeploymentSettings settings)
+    {
+        RegisterAPlayer(data, settings);
+        using var pat = new Postman(settings, Log.Silent, _ => { });
         var away = new DataManager(data, Log.Silent, settings, pat, new TestDevice(), (_, _) => 0, new WaitingSender(null));
         away.InitPlayer();
         away.SavePlaythroughRemote(201, 4321, "matrix", "*0,1");

@@ -8,7 +8,7 @@ public sealed class MenuWindowTests
 {
     // Where the menu's controls sit, in canvas units of the 1280 × 720 reference, as the menu scene places them:
     // from the screen's centre (y up) or from its top left corner (y down).
-    static readonly (double X, double Y) settingsButton = (-200, -120), skip = (155, -234), yes = (100, -32);
+    static readonly (double X, double Y) settingsButton = (-200, -200), skip = (155, -234), yes = (100, -32);
     static readonly (double X, double Y) createAccount = (194, 474);
     const double VolumeY = 160, VolumeTrackLeft = 246, VolumeTrackWidth = 294;
 

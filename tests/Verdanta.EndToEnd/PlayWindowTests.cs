@@ -65,6 +65,8 @@ public sealed partial class PlayWindowTests
         game.WaitForLog("play: linked 0 -> 1");
         game.WaitForLog(Lesson + "ExplainFirstEcosystem");
         rest = game.WaitForLine(line => IsRestLine(line, 2), "the linked species at rest");
+        // The web zooms out as the lesson moves on; the species must stand still under the finger.
+        Settle(2.5);
         game.Drag(Place(rest, "1"), Place(rest, "0"));
         game.WaitForLog(Lesson + "ExplainRemove1");
         rest = game.WaitForLine(line => IsRestLine(line, 2), "the unlinked species at rest");

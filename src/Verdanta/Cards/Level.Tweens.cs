@@ -18,6 +18,9 @@ public sealed partial class Level
 
     bool tweeningPos;
     bool tweeningCard;
+
+    /// <summary>The card is opening or closing.</summary>
+    public bool Tweening => tweeningCard;
     bool flagging;
     Canvas? extraCanvas;
     Routine? hint;

@@ -38,6 +38,16 @@ public sealed partial class GameManager
         }
     }
 
+    /// <summary>From the menu into the sandbox, where the player builds freely; the menu's help goes with the menu.</summary>
+    public void LoadSandboxScene()
+    {
+        helpText.ResetMenuPosition(damp: false, forceHide: true);
+        UnloadSceneThenLoad(MenuScene, SandboxScene, null);
+    }
+
+    /// <summary>Back from the sandbox to the menu once the player confirms; saved webs stay saved, the rest goes.</summary>
+    public void LeaveSandbox() => alert.GiveChoice(() => BackToMenu(SandboxScene, null), ReturnQuestion);
+
     public void ReloadLevelScene(Level toPlay) => alert.GiveChoice(() => LoadLevelScene(toPlay), RestartQuestion);
 
     public void ReturnToMenu(Action? OnConfirm, Action? OnMenuLoaded) =>
@@ -61,13 +71,22 @@ public sealed partial class GameManager
     void ReturnConfirmed(Action? OnConfirm, Action? OnMenuLoaded)
     {
         OnConfirm?.Invoke();
-        helpText.ResetMenuPosition(damp: false, forceHide: true);
-        earth.ResetParent();
         report.ClearNavigation(PlayedLevel);
-        UnloadSceneThenLoad(PlayScene, MenuScene, () =>
+        BackToMenu(PlayScene, () =>
         {
             OnMenuLoaded?.Invoke();
             report.Hide();
+        });
+    }
+
+    /// <summary>The planet, lent to the scene on top, comes back to the menu with the help text.</summary>
+    void BackToMenu(string from, Action? OnMenuLoaded)
+    {
+        helpText.ResetMenuPosition(damp: false, forceHide: true);
+        earth.ResetParent();
+        UnloadSceneThenLoad(from, MenuScene, () =>
+        {
+            OnMenuLoaded?.Invoke();
             earth.TweenToRestPositionFromNextFrame(2);
         });
     }

@@ -22,6 +22,7 @@ public sealed partial class GameManager : Component
 {
     public const string MenuScene = "Menu";
     public const string PlayScene = "Play";
+    public const string SandboxScene = "Sandbox";
 
     // One instance per host rather than per process, so hosts (and parallel tests) stay apart.
     static readonly ConditionalWeakTable<GameHost, GameManager> instances = [];
@@ -134,12 +135,15 @@ public sealed partial class GameManager : Component
             return;
         }
         if (CloseTopOfScene?.Invoke() == true) return;
-        if (!InLevel) Quit();
+        if (InSandbox) LeaveSandbox();
+        else if (!InLevel) Quit();
         else if (report.Shown) report.quitBtn.OnClick.Invoke();
         else PlayedLevel?.Quit();
     }
 
     bool InLevel => PlayedLevel is not null && Host.Scenes.Find(PlayScene) is not null;
+
+    bool InSandbox => Host.Scenes.Find(SandboxScene) is not null;
 
     Level? OpenCard()
     {

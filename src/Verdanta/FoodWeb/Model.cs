@@ -130,7 +130,7 @@ public sealed partial class Model : Component
     public double GetNormalisedAbundance(int idx)
     {
         var species = idxToSpecies[idx];
-        double abundance = equilibrium.AbundanceOf(species);
+        double abundance = GetAbundance(idx);
         bool endangered = abundance <= 0;
         if (endangered && species.Endangered != true) OnEndangered.Invoke(idx);
         if (!endangered && species.Endangered != false) OnRescued.Invoke(idx);
@@ -138,9 +138,17 @@ public sealed partial class Model : Component
         return NormaliseAbundance(abundance);
     }
 
+    /// <summary>The species' solved abundance from the last solve, as the solver found it; reading it raises nothing.</summary>
+    public double GetAbundance(int idx) => equilibrium.AbundanceOf(idxToSpecies[idx]);
+
+    /// <summary>The health <see cref="GetNormalisedAbundance"/> gives, without raising the endangered and rescued events.</summary>
+    public double GetHealth(int idx) => NormaliseAbundance(GetAbundance(idx));
+
+    /// <summary>The biomass flux from res to con in the last solve.</summary>
+    public double GetFlux(int res, int con) => equilibrium.FluxOf(idxToSpecies[res], idxToSpecies[con]);
+
     /// <summary>Flow along the link from res to con in 0 … 1, from the last solve.</summary>
-    public double GetNormalisedFlux(int res, int con) =>
-        NormaliseFlux(equilibrium.FluxOf(idxToSpecies[res], idxToSpecies[con]));
+    public double GetNormalisedFlux(int res, int con) => NormaliseFlux(GetFlux(res, con));
 
     /// <summary>The last solve's complexity on the score scale: logarithmic up to 1, proportional above.</summary>
     public double GetNormalisedComplexity() => NormaliseComplexity(equilibrium.Complexity);

@@ -5,13 +5,14 @@ namespace Verdanta.Levels;
 /// <summary>
 /// Reads named fields of one JSON object, collecting a problem for every field that is missing or
 /// of the wrong kind instead of stopping at the first, so an author sees everything to fix at once.
+/// The fields of a nested object are named with its path first ("species[2].size").
 /// </summary>
-sealed class JsonFieldReader(JsonElement root, List<LevelProblem> problems)
+sealed class JsonFieldReader(JsonElement root, List<LevelProblem> problems, string path = "")
 {
     readonly HashSet<string> seen = [];
 
     public IEnumerable<string> UnknownFields =>
-        root.EnumerateObject().Select(property => property.Name).Where(name => !seen.Contains(name));
+        root.EnumerateObject().Select(property => property.Name).Where(name => !seen.Contains(name)).Select(Named);
 
     public int Int(string name) =>
         Required(name, out var value) ? AsInt(name, value) ?? 0 : 0;
@@ -45,6 +46,15 @@ sealed class JsonFieldReader(JsonElement root, List<LevelProblem> problems)
         return Fail<string>(name, "must be a text") ?? "";
     }
 
+    /// <summary>The position of the field's text among <paramref name="options"/>; -1, and a problem, for any other value.</summary>
+    public int Choice(string name, params string[] options)
+    {
+        if (!Required(name, out var value)) return -1;
+        int choice = value.ValueKind == JsonValueKind.String ? Array.IndexOf(options, value.GetString()) : -1;
+        if (choice < 0) Fail<int>(name, $"must be one of {string.Join(", ", options.Select(option => $"'{option}'"))}");
+        return choice;
+    }
+
     public T Enum<T>(string name) where T : struct, Enum =>
         Required(name, out var value) ? AsEnum<T>(name, value) ?? default : default;
 
@@ -53,6 +63,30 @@ sealed class JsonFieldReader(JsonElement root, List<LevelProblem> problems)
 
     public IReadOnlyList<T> EnumList<T>(string name) where T : struct, Enum =>
         List(name, (field, value) => AsEnum<T>(field, value) ?? default);
+
+    /// <summary>Names every field not read so far as a problem.</summary>
+    public void RefuseUnknownFields(string reason)
+    {
+        foreach (string field in UnknownFields.ToList()) problems.Add(new LevelProblem(field, reason));
+    }
+
+    /// <summary>A reader for each entry of a list of objects; an entry that is no object is a problem and left out.</summary>
+    public IReadOnlyList<JsonFieldReader> ObjectList(string name)
+    {
+        if (!Required(name, out var value)) return [];
+        if (value.ValueKind != JsonValueKind.Array) return Fail<JsonFieldReader[]>(name, "must be a list") ?? [];
+        var readers = new List<JsonFieldReader>();
+        foreach (var (entry, i) in value.EnumerateArray().Select((entry, i) => (entry, i)))
+        {
+            if (entry.ValueKind == JsonValueKind.Object) readers.Add(new JsonFieldReader(entry, problems, Named($"{name}[{i}]") + "."));
+            else Fail<JsonFieldReader>($"{name}[{i}]", "must be an object");
+        }
+        return readers;
+    }
+
+    /// <summary>The number of entries of a list field, without reading them; 0 when it is no list.</summary>
+    public int ListLength(string name) =>
+        root.TryGetProperty(name, out var value) && value.ValueKind == JsonValueKind.Array ? value.GetArrayLength() : 0;
 
     public int? OptionalInt(string name) =>
         Optional(name, out var value) ? AsInt(name, value) : null;
@@ -68,7 +102,7 @@ sealed class JsonFieldReader(JsonElement root, List<LevelProblem> problems)
     {
         seen.Add(name);
         if (root.TryGetProperty(name, out value)) return true;
-        problems.Add(new LevelProblem(name, "is missing"));
+        problems.Add(new LevelProblem(Named(name), "is missing"));
         return false;
     }
 
@@ -104,7 +138,9 @@ sealed class JsonFieldReader(JsonElement root, List<LevelProblem> problems)
 
     T? Fail<T>(string field, string reason)
     {
-        problems.Add(new LevelProblem(field, reason));
+        problems.Add(new LevelProblem(Named(field), reason));
         return default;
     }
+
+    string Named(string field) => path + field;
 }

@@ -172,6 +172,7 @@ public partial class Graph : Component
         var (source, target) = (LiveNode(i), LiveNode(j));
         var link = Required(linkTemplate, nameof(linkTemplate)).Instantiate(Transform);
         link.Init(source, target);
+        link.scaleWith = xAxle;
         links[i, j] = link;
         undirected[i].Add(j);
         undirected[j].Add(i);

@@ -19,12 +19,19 @@ public partial class Graph
     public float layoutSmoothTime = 0.3f;
     public float zoomSmoothTime = 0.5f;
 
+    /// <summary>Components are packed in rows that fill the part of the view the zoom keeps nodes in, rather than in one row.</summary>
+    public bool packComponents;
+
+    /// <summary>No two nodes are laid out nearer than this, nor fine-tuned nearer; 0 lets them crowd.</summary>
+    public float minNodeDistance;
+
     readonly SGD stressSolver = new();
     readonly Trophic trophicSolver = new();
     readonly Johnson loopSolver = new();
     readonly Dictionary<int, int> visitedBFS = [];
     readonly Queue<int> bfsQueue = new();
     readonly List<(int Idx, int Distance)> shortestPaths = [];
+    readonly Dictionary<int, float> rowOffsets = [];
     List<int> maxLoopIndices = [];
     bool isCalculatingAsync;
     Vector3 nodesVelocity;
@@ -106,6 +113,8 @@ public partial class Graph
         isCalculatingAsync = true;
         NumLinks = links.Count();
         stressSolver.Init(undirected, 0);
+        stressSolver.PackAspect = packComponents ? FitAspect : 0;
+        stressSolver.MinNodeDistance = minNodeDistance;
         int[] indices = [.. nodes.Indices];
         var targets = new Dictionary<int, int[]>(indices.Length);
         foreach (int idx in indices) targets[idx] = [.. links.GetColumnIndicesInRow(idx)];
@@ -164,13 +173,16 @@ public partial class Graph
     void SetStressPos(int idx, Vector2 pos)
     {
         var node = nodes[idx];
-        if (node is not null) node.StressPos = pos;
+        if (node is null) return;
+        node.StressPos = pos;
+        rowOffsets[idx] = ConstrainTrophic ? pos.Y - trophicSolver.GetScaledTrophicLevel(idx) : 0;
     }
 
+    /// <summary>A trophic sweep moves a node to its level within the row its component was packed in.</summary>
     void SetStressHeight(int idx, float height)
     {
         var node = nodes[idx];
-        if (node is not null) node.StressPos = node.StressPos with { Y = height };
+        if (node is not null) node.StressPos = node.StressPos with { Y = height + rowOffsets.GetValueOrDefault(idx) };
     }
 
     // Made once: a method group passed every frame would be a new delegate every frame.
@@ -233,7 +245,21 @@ public partial class Graph
         }
         if (total == 0) return;
         var moved = sum / total;
-        node.StressPos = horizontalOnly ? p with { X = moved.X } : moved;
+        var next = horizontalOnly ? p with { X = moved.X } : moved;
+        if (!CrowdsANeighbour(p, next)) node.StressPos = next;
+    }
+
+    /// <summary>Whether moving from <paramref name="from"/> to <paramref name="to"/> comes nearer than the least distance to a node of the component.</summary>
+    bool CrowdsANeighbour(Vector2 from, Vector2 to)
+    {
+        if (minNodeDistance <= 0) return false;
+        foreach (var (j, _) in shortestPaths)
+        {
+            var q = nodes[j]!.StressPos;
+            float after = Vector2.Distance(to, q);
+            if (after < minNodeDistance && after < Vector2.Distance(from, q)) return true;
+        }
+        return false;
     }
 
     void TweenNodesToStress()
@@ -263,6 +289,9 @@ public partial class Graph
         }
         xAxle.LocalScale = new Vector3(graphScale);
     }
+
+    /// <summary>Width over height of the central part of the view that the zoom fits the nodes into.</summary>
+    float FitAspect => Host.Screen.Height > 0 ? Host.Screen.Width * 0.375f / (Host.Screen.Height * 0.3f) : 1;
 
     /// <summary>How far the furthest node would stand outside the central part of the view; negative when all are inside.</summary>
     float LargestOvershoot()

@@ -17,6 +17,9 @@ public class Link : Component
     public float numBalls = 4;
     public bool Curved;
 
+    /// <summary>The transform whose scale the width follows, so that zooming out thins the line with the distances and its dots stay apart.</summary>
+    public Transform? scaleWith;
+
     readonly List<Vector3> points = [];
     StackedOutline? outlines;
     readonly OutlineCues cues = new();
@@ -93,7 +96,7 @@ public class Link : Component
             points.Add(t);
         }
         lr.SetPositions(CollectionsMarshal.AsSpan(points));
-        float width = Transform.LossyScale.X * localWidth;
+        float width = (scaleWith ?? Transform).LossyScale.X * localWidth;
         lr.WidthMultiplier = width;
         // The far end takes the colour of the species at the other end, as the dots carry it along.
         lr.StartColor = Target.Col;

@@ -6,9 +6,10 @@ namespace Verdanta.NodeLink;
 /// <summary>
 /// Stress layout of an undirected graph by stochastic gradient descent over pair terms: each
 /// connected component is laid out so that distances approach hop counts, matched to the
-/// previous layout by a best rotation or mirror image, and the components are set side by side
-/// in one row centred on x = 0, each standing on y = 0. With a height function the nodes keep
-/// their heights and move only horizontally.
+/// previous layout by a best rotation or mirror image, and the components are placed by a
+/// <see cref="ComponentPacker"/>: side by side in one row centred on x = 0, each standing on y = 0,
+/// or in rows that fill <see cref="PackAspect"/>. With a height function the nodes keep their
+/// heights and move only horizontally.
 /// </summary>
 public class SGD
 {
@@ -16,7 +17,6 @@ public class SGD
     const int t_init = 5;
     // Half the diagonal of a unit-length link drawn at 45 degrees.
     const float k2Offset = 0.35355f;
-    const float componentGap = 0.75f;
 
     readonly Dictionary<int, int> idxSquished = [];
     readonly List<int> idxUnsquished = [];
@@ -31,9 +31,30 @@ public class SGD
     readonly Dictionary<int, Vector2> posUnsquished = [];
     readonly Queue<int> searchQueue = new();
     int[] hopDistance = [];
+    readonly ComponentPacker packer = new();
 
     /// <summary>The number of connected components found by the last solve.</summary>
     public int NumComponents { get; private set; }
+
+    /// <summary>Nodes of a component are pushed apart sideways until none is nearer to another than this; 0 leaves them.</summary>
+    public float MinNodeDistance
+    {
+        get => minNodeDistance;
+        set
+        {
+            minNodeDistance = value;
+            packer.ColumnGap = value;
+        }
+    }
+
+    float minNodeDistance;
+
+    /// <summary>Width over height of the area the components are packed to fill; 0 or less sets them in one row.</summary>
+    public float PackAspect
+    {
+        get => packer.Aspect;
+        set => packer.Aspect = value;
+    }
 
     /// <summary>
     /// Copies the graph (every key a node, its set its neighbours) and seeds the generator, so
@@ -92,6 +113,8 @@ public class SGD
             InitYConstraint(yConstraint);
             PerformSGDConstrained(etas);
         }
+        if (MinNodeDistance > 0)
+            SpreadCrowdedNodes(MinNodeDistance);
         MatchComponentsProcrustes(rotate: yConstraint is null);
         SeparateAndUnsquishComponents(fixK2: yConstraint is null);
     }
@@ -116,8 +139,12 @@ public class SGD
         return stress;
     }
 
-    /// <summary>Forgets the last layout, so the next one is not matched to it.</summary>
-    public void Clear() => posUnsquished.Clear();
+    /// <summary>Forgets the last layout, so the next one is neither matched to it nor keeps its places.</summary>
+    public void Clear()
+    {
+        posUnsquished.Clear();
+        packer.Forget();
+    }
 
     /// <summary>Step sizes falling exponentially from <paramref name="eta_max"/> to <paramref name="eps"/>.</summary>
     internal static List<float> ExpoSchedule(float eta_max, int t_max, float eps)
@@ -261,6 +288,26 @@ public class SGD
     }
 
     /// <summary>
+    /// Left to right, each node moves right until it is <paramref name="distance"/> from every node
+    /// of its component already placed; heights stay, and so does the order from left to right.
+    /// </summary>
+    void SpreadCrowdedNodes(float distance)
+    {
+        var order = Enumerable.Range(0, NodeCount).OrderBy(k => posSquished[k].X).ThenBy(k => k).ToArray();
+        for (int a = 1; a < order.Length; a++)
+        {
+            ref var p = ref posSquished[order[a]];
+            for (int b = 0; b < a; b++)
+            {
+                var q = posSquished[order[b]];
+                float dy = p.Y - q.Y;
+                if (componentMap[order[a]] != componentMap[order[b]] || Math.Abs(dy) >= distance) continue;
+                p.X = Math.Max(p.X, q.X + MathF.Sqrt(distance * distance - dy * dy));
+            }
+        }
+    }
+
+    /// <summary>
     /// Centres each component on the nodes it shares with the previous layout and turns it (or
     /// with fixed heights only mirrors it) to lie as close to that layout as possible.
     /// </summary>
@@ -383,10 +430,7 @@ public class SGD
         return new Vector2(p.X * cos - p.Y * sin, p.X * sin + p.Y * cos);
     }
 
-    /// <summary>
-    /// Sets the components left to right in component order, 0.75 apart, the row centred on
-    /// x = 0 and each component standing on y = 0.
-    /// </summary>
+    /// <summary>Each component is packed as its bounding box, its lowest node on the box's floor.</summary>
     void SeparateAndUnsquishComponents(bool fixK2)
     {
         int count = componentCounts.Count;
@@ -394,33 +438,36 @@ public class SGD
             return;
         if (fixK2)
             FixTwoNodeComponents();
-        var minX = new float[count];
-        var maxX = new float[count];
-        var minY = new float[count];
-        Array.Fill(minX, float.PositiveInfinity);
-        Array.Fill(maxX, float.NegativeInfinity);
-        Array.Fill(minY, float.PositiveInfinity);
+        var low = new Vector2[count];
+        var high = new Vector2[count];
+        Array.Fill(low, new Vector2(float.PositiveInfinity));
+        Array.Fill(high, new Vector2(float.NegativeInfinity));
+        var members = new List<int>[count];
+        var anchors = new Vector2?[count];
+        var anchorSums = new Vector2[count];
+        var anchorCounts = new int[count];
         for (int k = 0; k < NodeCount; k++)
         {
             int c = componentMap[k];
-            minX[c] = Math.Min(minX[c], posSquished[k].X);
-            maxX[c] = Math.Max(maxX[c], posSquished[k].X);
-            minY[c] = Math.Min(minY[c], posSquished[k].Y);
+            low[c] = Vector2.Min(low[c], posSquished[k]);
+            high[c] = Vector2.Max(high[c], posSquished[k]);
+            (members[c] ??= []).Add(idxUnsquished[k]);
+            if (!posUnsquished.TryGetValue(idxUnsquished[k], out var before)) continue;
+            anchorSums[c] += before;
+            anchorCounts[c]++;
         }
-        var offset = new float[count];
-        offset[0] = -minX[0];
-        float width = maxX[0] - minX[0];
-        for (int c = 1; c < count; c++)
+        var sizes = new Vector2[count];
+        for (int c = 0; c < count; c++)
         {
-            offset[c] = width - minX[c] + componentGap;
-            width += maxX[c] - minX[c] + componentGap;
+            sizes[c] = high[c] - low[c];
+            if (anchorCounts[c] > 0) anchors[c] = anchorSums[c] / anchorCounts[c];
         }
+        var origins = packer.Place(sizes, members, anchors);
         posUnsquished.Clear();
         for (int k = 0; k < NodeCount; k++)
         {
             int c = componentMap[k];
-            var pos = posSquished[k];
-            posUnsquished[idxUnsquished[k]] = new Vector2(pos.X + offset[c] - width / 2, pos.Y - minY[c]);
+            posUnsquished[idxUnsquished[k]] = posSquished[k] - low[c] + origins[c];
         }
     }
 

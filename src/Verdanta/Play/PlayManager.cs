@@ -1,9 +1,11 @@
+using System.Globalization;
 using Verdanta.Engine;
 using Verdanta.Flow;
 using Verdanta.FoodWeb;
 using Verdanta.Levels;
 using Verdanta.NodeLink;
 using Verdanta.UI;
+using Verdanta.Webs;
 
 namespace Verdanta.Play;
 
@@ -98,11 +100,27 @@ public sealed partial class PlayManager : Component
         return true;
     }
 
+    /// <summary>The finished level's web goes to the saved webs as "level N", for the player to open in the sandbox.</summary>
+    void KeepWeb()
+    {
+        string name = string.Create(CultureInfo.InvariantCulture, $"level {level.Idx}");
+        try
+        {
+            new WebLibrary(Host.DataDirectory, inspector.sizeTrait.Minimum, inspector.sizeTrait.Maximum).Save(name, WebCapture.Of(inspector, graph));
+            Host.Log.Info($"level {level.Idx}: its web is kept as \"{name}\" to open in the sandbox");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Host.Log.Warning($"level {level.Idx}: could not keep its web: {e.Message}");
+        }
+    }
+
     System.Collections.IEnumerator Finishing()
     {
         var manager = Manager;
         manager.SetReportCard(score.HighestStars, score.HighestScore, score.LastStatsRank, model.SavedMatrix, recorder.GetActions(), score.SavedDescription);
         Host.Log.Info($"level {level.Idx}: finished with {score.HighestStars} stars, best score {score.HighestScore}");
+        KeepWeb();
         yield return null;
         confettiEffect.Instantiate(manager.CardAnchor.Transform);
         yield return null;

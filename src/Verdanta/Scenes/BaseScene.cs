@@ -40,6 +40,7 @@ public static partial class BaseScene
         var cards = new LevelCards(setup.Levels, setup.StartLevel, setup.Tutorials);
         host.Scenes.Register(GameManager.MenuScene, _ => MenuScene.Build(host, cards));
         host.Scenes.Register(GameManager.PlayScene, _ => PlayScene.Build(host));
+        host.Scenes.Register(GameManager.SandboxScene, _ => SandboxScene.Build(host));
         GameManager manager = null!;
         host.Scenes.BuildBase(_ => manager = BuildObjects(host, setup));
         return manager;

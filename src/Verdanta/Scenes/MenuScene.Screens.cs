@@ -21,7 +21,7 @@ public static partial class MenuScene
     /// <summary>Left of the help panel (400 wide on the right) and of the planet, even at 4:3.</summary>
     const float SplashCentreX = -200;
 
-    sealed record SplashParts(Canvas Screen, Animator Logo, Button Learning, Button Research, Text ResearchLabel, Image ResearchLock, Button LockTap, Button Settings);
+    sealed record SplashParts(Canvas Screen, Animator Logo, Button Learning, Button Research, Text ResearchLabel, Image ResearchLock, Button LockTap, Button Sandbox, Button Settings);
 
     static SplashParts Splash(GameHost host, RectTransform root)
     {
@@ -34,7 +34,8 @@ public static partial class MenuScene
         padlock.RectTransform.Place(new Vector2(1, 0.5f), new Vector2(-18, 0), new Vector2(40));
         var lockTap = padlock.GameObject.AddComponent<Button>();
         lockTap.TargetGraphic = padlock;
-        var settings = WorldButton(rt, "Settings", theme.SurfaceRaised, -120);
+        var sandbox = WorldButton(rt, "Sandbox", theme.SurfaceRaised, -120);
+        var settings = WorldButton(rt, "Settings", theme.SurfaceRaised, -200);
         var gear = UiFactory.Icon(settings.RectTransform, Icons.Kind.Gear, theme.Text, 30);
         gear.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(22, 0), new Vector2(30));
         gear.RaycastTarget = false;
@@ -43,7 +44,7 @@ public static partial class MenuScene
         privacy.RectTransform.Place(new Vector2(0, 0), new Vector2(28, 24), new Vector2(150, 56));
         Styled(privacy, theme.SurfaceRaised);
         privacy.GameObject.AddComponent(new PrivacyPolicy { address = GameManager.Instance(host).PrivacyPolicyAddress });
-        return new SplashParts(screen, logo, learning, research, researchLabel, padlock, lockTap, settings);
+        return new SplashParts(screen, logo, learning, research, researchLabel, padlock, lockTap, sandbox, settings);
     }
 
     static Button WorldButton(RectTransform screen, string text, Color colour, float y)

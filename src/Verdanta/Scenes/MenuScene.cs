@@ -87,6 +87,7 @@ public static partial class MenuScene
         splash.Learning.OnClick.AddListener(menu.ShowLearningWorld);
         splash.Research.OnClick.AddListener(menu.ShowResearchWorld);
         splash.Settings.OnClick.AddListener(menu.ShowSettings);
+        splash.Sandbox.OnClick.AddListener(() => GameManager.Instance(menu.Host).LoadSandboxScene());
         splash.LockTap.OnClick.AddListener(menu.ToggleLockHelp);
         back.Back.OnClick.AddListener(menu.ShowSplash);
         learning.PanUp.OnClick.AddListener(() => menu.PanLearning(true));

@@ -1,29 +1,25 @@
 using System.Globalization;
 using Verdanta.Engine;
-using Verdanta.Engine.UI;
+using Verdanta.Flow;
 using Verdanta.FoodWeb;
-using Verdanta.Levels;
 using Verdanta.NodeLink;
+using Verdanta.Play;
 using Verdanta.UI;
 
 namespace Verdanta.Scenes;
 
 /// <summary>
 /// The play screen's panels at work in the sandbox: a population model behind the diagram, the
-/// goals and score panels, undo and redo of added species and of links, and the inspector's status
-/// bar over each species. Undo and redo of a species go through the inspector.
+/// counters of the goals panel with no goal to reach and no limit on species, undo and redo of
+/// added species and of links, and the inspector's status bar over each species. Undo and redo of
+/// a species go through the inspector. There is no score: the sandbox is for building freely.
 /// </summary>
 public sealed class SandboxPlay : Component
 {
-    public const int MinEdges = 2, MinChain = 1, MinLoop = 0;
-    public const long TwoStarScore = 1000, ThreeStarScore = 1150;
-    public const double MainMultiplier = 1000, AltMultiplier = 100;
-
     public SandboxControls controls = null!;
     public Graph graph = null!;
     public Model model = null!;
     public Constraints constraints = null!;
-    public Score score = null!;
     public Recorder recorder = null!;
     public Inspector inspector = null!;
 
@@ -35,16 +31,13 @@ public sealed class SandboxPlay : Component
         model.AttachAdjacency(graph.GetActiveTargets);
         constraints.LimitLeaf(0);
         constraints.LimitPaw(0);
-        constraints.ConstrainEdge(MinEdges);
-        constraints.ConstrainChain(MinChain);
-        constraints.ConstrainLoop(MinLoop);
-        ScoreSources.Attach(score, constraints, model, graph, LevelDetails.ScoreMetric.Chain, MainMultiplier, AltMultiplier);
-        score.AttachConstraintsSatisfied(constraints.AllSatisfied);
-        score.AttachScoreValidity(() => graph.GraphLayedOut && model.EquilibriumSolved);
-        score.SetStarThresholds(null, TwoStarScore, ThreeStarScore);
+        constraints.ConstrainEdge(0);
+        constraints.ConstrainChain(0);
+        constraints.ConstrainLoop(0);
         Subscribe();
+        // Over the game's base scene the web stands on the planet, as a level's does.
+        if (GameManager.FindInstance(Host) is { } manager) graph.AddDropShadow(manager.TakePlanet().Transform, PlayManager.DropShadowHeight);
         constraints.Hide(false);
-        score.Hide(false);
         recorder.Hide(false);
     }
 
@@ -72,7 +65,6 @@ public sealed class SandboxPlay : Component
         constraints.OnLoopUnhovered.AddListener(graph.UnoutlineChainOrLoop);
         recorder.OnSpeciesMemoryLeak.AddListener(Forget);
         recorder.OnUndoOrRedo.AddListener(LogUndoOrRedo);
-        score.OnOneStarAchieved.AddListener(() => Host.Log.Info("sandbox: first star"));
     }
 
     void Spawned(int idx, bool isPlant, GameObject body)
@@ -107,7 +99,7 @@ public sealed class SandboxPlay : Component
     }
 
     /// <summary>A species whose spawn can no longer be redone leaves for good, with its body and bar.</summary>
-    void Forget(int idx)
+    public void Forget(int idx)
     {
         graph.RemoveNode(idx);
         species.Remove(idx);

@@ -4,14 +4,15 @@ using Verdanta.Engine.UI;
 using Verdanta.Engine;
 using Verdanta.FoodWeb;
 using Verdanta.NodeLink;
-using Verdanta.UI;
 using Verdanta.Scenes.Dev;
+using Verdanta.UI;
 
 namespace Verdanta.Scenes;
 
 /// <summary>
-/// A development scene with only the food-web diagram: species are added with keys, links are
-/// dragged with the mouse, and the diagram lays itself out.
+/// The sandbox: the play screen without goals or limits, where species are made with the leaf and
+/// paw buttons or with keys, links are dragged with the mouse and the diagram lays itself out, and
+/// the web bar keeps webs by name. It runs on its own or over the game's base scene.
 /// </summary>
 public static class SandboxScene
 {
@@ -21,16 +22,26 @@ public static class SandboxScene
 
     const float SandboxNodeSize = 0.5f;
 
-    public static SandboxControls Build(GameHost host)
+    /// <summary>Species of a component stand at least this far apart, so their bodies stay clear of each other in a large web.</summary>
+    public const float MinNodeDistance = 1.2f;
+
+    /// <summary>
+    /// Builds the sandbox, opening the web file <paramref name="openAtStart"/> if one is named. On
+    /// its own it has a camera of its own; over the game's base scene it is seen, like a level, by
+    /// the base scene's camera, at a level's species size.
+    /// </summary>
+    public static SandboxControls Build(GameHost host, string? openAtStart = null)
     {
         ArgumentNullException.ThrowIfNull(host);
         EventSystem.Install(host);
-        var camera = MakeCamera(host);
-        var graph = MakeGraph(host, camera);
+        var shellCamera = host.Rendering.Main;
+        var camera = shellCamera ?? MakeCamera(host);
+        var graph = MakeGraph(host, camera, shellCamera is null ? SandboxNodeSize : PlayScene.NodeSize);
         var controls = host.CreateObject("Sandbox").AddComponent<SandboxControls>();
         controls.graph = graph;
         MakeHelp(host);
-        MakePanels(host, controls, graph, MakeInspector(host, camera));
+        var play = MakePanels(host, controls, graph, MakeInspector(host, camera));
+        SandboxWebBar.Build(host, play, play.inspector, graph, openAtStart);
         return controls;
     }
 
@@ -49,7 +60,7 @@ public static class SandboxScene
         text.RectTransform.AnchorMax = new Vector2(1, 1);
         text.RectTransform.Pivot = new Vector2(1, 1);
         text.RectTransform.AnchoredPosition = new Vector2(-16, -12);
-        text.RectTransform.SizeDelta = new Vector2(620, 90);
+        text.RectTransform.SizeDelta = new Vector2(440, 110);
         text.Alignment = UiAnchor.UpperRight;
         text.FontSize = 18;
         text.Color = HelpColour;
@@ -57,7 +68,7 @@ public static class SandboxScene
     }
 
     /// <summary>The play screen's panels, with a population model behind the diagram.</summary>
-    static void MakePanels(GameHost host, SandboxControls controls, Graph graph, Inspector inspector)
+    static SandboxPlay MakePanels(GameHost host, SandboxControls controls, Graph graph, Inspector inspector)
     {
         var play = host.CreateObject("Play Panels").AddComponent(new SandboxPlay
         {
@@ -65,13 +76,13 @@ public static class SandboxScene
             graph = graph,
             model = host.CreateObject("Model").AddComponent<Model>(),
             constraints = PlayPanels.BuildConstraints(host),
-            score = PlayPanels.BuildScore(host),
             recorder = PlayPanels.BuildRecorder(host),
             inspector = inspector,
         });
         host.CreateObject("Creation").AddComponent(new SandboxCreation { inspector = inspector, controls = controls, play = play, graph = graph });
         host.CreateObject("Trait Preview").AddComponent(new TraitPreview { inspector = inspector, model = play.model });
         PopulationPlotPanel.BuildWithToggle(host, play.model, inspector);
+        return play;
     }
 
     static Camera MakeCamera(GameHost host)
@@ -85,12 +96,14 @@ public static class SandboxScene
         return camera;
     }
 
-    static Graph MakeGraph(GameHost host, Camera camera)
+    static Graph MakeGraph(GameHost host, Camera camera, float nodeSize)
     {
-        var graph = FoodWebDiagram.Build(host, camera, SandboxNodeSize, TipColour);
+        var graph = FoodWebDiagram.Build(host, camera, nodeSize, TipColour);
         graph.AllowSuperfocus = true;
         graph.ConstrainTrophic = true;
         graph.FindLoops = true;
+        graph.packComponents = true;
+        graph.minNodeDistance = MinNodeDistance;
         return graph;
     }
 }

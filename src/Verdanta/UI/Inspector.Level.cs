@@ -3,12 +3,24 @@ namespace Verdanta.UI;
 public sealed partial class Inspector
 {
     /// <summary>Spawns a level's species directly, with a seed anywhere in the int range but its top value.</summary>
-    public void SpawnNotIncubated(int idx, bool isProducer, int size, int greed)
+    public void SpawnNotIncubated(int idx, bool isProducer, int size, int greed) =>
+        SpawnNotIncubated(idx, isProducer, size, greed, Host.Random.Range(int.MinValue, int.MaxValue));
+
+    /// <summary>Spawns a species directly with the looks and name its seed gives, as a saved web holds it.</summary>
+    public void SpawnNotIncubated(int idx, bool isProducer, int size, int greed, int seed)
     {
-        int seed = Host.Random.Range(int.MinValue, int.MaxValue);
         var s = new Species(idx, isProducer, seed) { BodySize = size, Greediness = greed };
         s.Body = factory.GenerateSpecies(isProducer, NormalisedSize(s), NormalisedGreed(s), seed);
         Spawn(s);
+    }
+
+    /// <summary>Gives a spawned species a name of the player's, unless it is the one its seed gives anyway.</summary>
+    public void NameSpecies(int idx, string name)
+    {
+        var s = spawnedSpecies[idx];
+        if (name == s.Body.Name) return;
+        s.UserName = name;
+        s.Body.Name = name;
     }
 
     public void SetSpeciesRemovable(int idx, bool removable) => spawnedSpecies[idx].Removable = removable;

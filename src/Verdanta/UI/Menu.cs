@@ -268,6 +268,13 @@ public sealed partial class Menu : Component
         }
         card.Unlock();
         card.ShowCard(0);
+        StartRoutine(PlayOnceOpen(card));
+    }
+
+    /// <summary>Plays as a tap on the open card's Play would: an opening still under way would finish over the play screen.</summary>
+    IEnumerator PlayOnceOpen(Level card)
+    {
+        while (card.Tweening || !card.IsOpen) yield return null;
         Manager.LoadLevelScene(card);
     }
 

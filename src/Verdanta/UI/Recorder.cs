@@ -103,6 +103,15 @@ public sealed class Recorder : Component
     public void GreedSet(int idx, int prev, int current, Action<int, int> SetGreed) =>
         TraitSet(Move.Type.Greed, "g", idx, prev, current, SetGreed);
 
+    /// <summary>Starts the history afresh, as when a whole web is opened: nothing is left to undo or redo.</summary>
+    public void ForgetMoves()
+    {
+        undos.Clear();
+        redos.Clear();
+        undoButton.Interactable = false;
+        redoButton.Interactable = false;
+    }
+
     public void Undo() => Transfer(undos, redos, move => move.Undo, "<");
 
     /// <summary>Does the last undone move again; it stays undoable, and the other undone moves stay redoable.</summary>

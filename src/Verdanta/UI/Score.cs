@@ -144,6 +144,7 @@ public sealed class Score : Component
         if (median is long m) text.Append(AveragePrefix).Append(m.ToString("N0", CultureInfo.CurrentCulture));
         statsText.Value = text.ToString();
         LastStatsRank = rank;
+        Host.Log.Info($"score: rank line \"{statsText.Value.Replace('\n', ' ')}\"");
     }
 
     public void SaveDescription()

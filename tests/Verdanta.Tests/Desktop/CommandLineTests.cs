@@ -8,11 +8,11 @@ public sealed class CommandLineTests
     [Fact]
     public void ReadsEveryOptionIntoTheRecord()
     {
-        var options = CommandLine.Parse(["--data-dir", "/tmp/v", "--frames", "5", "--screenshot", "a.png", "--size", "1024x768", "--fullscreen", "--level", "3", "--gallery", "--modeller", "--seed", "-4"]);
+        var options = CommandLine.Parse(["--data-dir", "/tmp/v", "--frames", "5", "--screenshot", "a.png", "--size", "1024x768", "--fullscreen", "--level", "3", "--gallery", "--modeller", "--seed", "-4", "--open", "web.json"]);
 
         Assert.Equal(new DesktopOptions
         {
-            DataDirectory = "/tmp/v", Frames = 5, Screenshot = "a.png", Width = 1024, Height = 768, Fullscreen = true, Level = 3, Gallery = true, Modeller = true, Seed = -4,
+            DataDirectory = "/tmp/v", Frames = 5, Screenshot = "a.png", Width = 1024, Height = 768, Fullscreen = true, Level = 3, Gallery = true, Modeller = true, Seed = -4, Open = "web.json",
         }, options);
     }
 

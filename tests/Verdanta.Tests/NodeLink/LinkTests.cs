@@ -55,6 +55,20 @@ public class LinkTests
         Assert.Equal(Vector3.Distance(source, target) / (GraphFixture.LineWidth * 4) - 1, material.GetFloat("_Spacing"), 2);
     }
 
+    [Fact]
+    public void ZoomingOutThinsTheLineWithTheDistancesSoItsDotsKeepTheirSpacing()
+    {
+        using var f = new GraphFixture();
+        f.Build([.. Enumerable.Range(0, 30)], (0, 1));
+        f.Steps(600);
+        var link = f.Graph.GetLink(0, 1)!;
+        var (source, target) = (f.Graph.GetNode(0)!.Transform.Position, f.Graph.GetNode(1)!.Transform.Position);
+
+        Assert.InRange(f.Graph.GraphScale, 0.1f, 0.8f);
+        Assert.Equal(GraphFixture.LineWidth * f.Graph.GraphScale, link.lr!.WidthMultiplier, 3);
+        Assert.Equal(Vector3.Distance(source, target) / f.Graph.GraphScale / (GraphFixture.LineWidth * 4) - 1, link.lr.Material!.GetFloat("_Spacing"), 1);
+    }
+
     [Theory]
     [InlineData(0f)]
     [InlineData(1f)]

@@ -1,6 +1,7 @@
 using Verdanta.Flow;
 using Verdanta.Player;
 using Verdanta.UI;
+using Verdanta.Webs;
 
 namespace Verdanta.Tests.Play;
 
@@ -46,6 +47,10 @@ public sealed class PlaythroughTests
         var upload = play.Game.sender.letters.Single(letter => letter["__address__"].EndsWith("playthrough.php", StringComparison.Ordinal));
         Assert.Matches($@"^\d+\+{plant};\d+\+{animal};\d+\*{plant},{animal}$", upload["actions"]);
         Assert.True(play.Play.IsDestroyed);
+        var webs = new WebLibrary(play.Game.directory, Verdanta.Scenes.PlayPanels.TraitMinimum, Verdanta.Scenes.PlayPanels.TraitMaximum);
+        Assert.True(webs.TryOpen("level 101", out var kept, out string problem), problem);
+        Assert.Equal([plant, animal], kept.Species.Select(s => s.Idx));
+        Assert.Equal([new WebLink(plant, animal)], kept.Links);
     }
 
     [Fact]

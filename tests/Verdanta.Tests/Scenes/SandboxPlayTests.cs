@@ -13,7 +13,7 @@ public class SandboxPlayTests
         f.Host.Scenes.Base.RootObjects.Select(root => root.GetComponentInChildren<T>()).First(found => found is not null)!;
 
     [Fact]
-    public void APlantFeedingTwoAnimalsEarnsAStarAndControlZTakesTheLastLinkBack()
+    public void APlantFeedingTwoAnimalsIsCountedWithNoGoalAndControlZTakesTheLastLinkBack()
     {
         using var f = new HostFixture();
         var controls = SandboxScene.Build(f.Host);
@@ -27,12 +27,10 @@ public class SandboxPlayTests
         MouseDrag(f, RestingPlace(f, 0), RestingPlace(f, 2));
         f.Steps(150);
         var constraints = Panel<Constraints>(f);
-        var score = Panel<Score>(f);
 
-        Assert.Contains("sandbox: first star", f.Messages.Messages(Log.Level.Info));
-        Assert.InRange(score.HighestStars, 1, 3);
+        Assert.DoesNotContain(f.Host.Scenes.Base.RootObjects, root => root.GetComponentInChildren<Score>() is not null);
         Assert.Equal((1, 2), (constraints.LeafValue, constraints.PawValue));
-        Assert.Equal("     2/2", constraints.edge.Value);
+        Assert.Equal("     2", constraints.edge.Value);
         Assert.Equal(3, StatusBar.AllBars(f.Host).Count);
 
         f.Platform.HoldKey(Key.LeftControl);
@@ -40,8 +38,7 @@ public class SandboxPlayTests
         f.Steps(60);
 
         Assert.Equal(1, controls.graph.NumLinks);
-        Assert.Equal("     1/2", constraints.edge.Value);
-        Assert.Equal(0, score.DisplayedStars);
+        Assert.Equal("     1", constraints.edge.Value);
         Assert.Contains(f.Messages.Messages(Log.Level.Info), line => line.StartsWith("sandbox: undid a move; actions ", StringComparison.Ordinal));
     }
 }
