@@ -24,6 +24,7 @@ public sealed class FocusRing : Component
     Image? frame;
     Image? leftNotch;
     Image? rightNotch;
+    int shownRadius;
 
     /// <summary>The control the ring is round now, or null while it is round nothing or a part of the world.</summary>
     public Selectable? Target { get; private set; }
@@ -53,6 +54,7 @@ public sealed class FocusRing : Component
         var root = GameObject.GetComponent<Canvas>()!.RectTransform;
         ring = UiFactory.Element(root, "Focus Ring");
         halo = Layer(ring, "Halo", theme.Field.WithAlpha(0.85f));
+        halo.RectTransform.Stretch(Padding.All(-HaloWidth));
         frame = Layer(ring, "Frame", theme.Highlight);
         leftNotch = Notch(ring, new Vector2(0, 0.5f), 0);
         rightNotch = Notch(ring, new Vector2(1, 0.5f), 180);
@@ -82,13 +84,19 @@ public sealed class FocusRing : Component
         bool square = MathF.Abs(control.Width - control.Height) < 2;
         int radius = square ? (int)(MathF.Min(control.Width, control.Height) / 2 + Gap) : theme.Radius + (int)Gap;
         radius = Math.Max(4, radius / 4 * 4);
-        var sprites = UiSystem.For(Host).Sprites;
-        halo!.Sprite = sprites.RoundedFrame(radius + (int)HaloWidth, (int)(RingWidth + 2 * HaloWidth));
-        frame!.Sprite = sprites.RoundedFrame(radius, (int)RingWidth);
-        halo.RectTransform.Stretch(new Padding(-HaloWidth, -HaloWidth, -HaloWidth, -HaloWidth));
+        if (radius != shownRadius) ShapeFor(radius);
         float notchSize = Math.Clamp(control.Height * 0.45f, 16, 26);
         leftNotch!.RectTransform.SizeDelta = new Vector2(notchSize);
         rightNotch!.RectTransform.SizeDelta = new Vector2(notchSize);
+    }
+
+    /// <summary>The frames for a corner radius, looked up only when the radius changes.</summary>
+    void ShapeFor(int radius)
+    {
+        shownRadius = radius;
+        var sprites = UiSystem.For(Host).Sprites;
+        halo!.Sprite = sprites.RoundedFrame(radius + (int)HaloWidth, (int)(RingWidth + 2 * HaloWidth));
+        frame!.Sprite = sprites.RoundedFrame(radius, (int)RingWidth);
     }
 
     static Image Layer(RectTransform parent, string name, Color color)

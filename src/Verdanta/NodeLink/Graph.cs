@@ -71,7 +71,8 @@ public partial class Graph : Component
     public bool IsArchived(int idx) => nodeArchive[idx] is not null;
     public bool IsLinkArchived(int source, int target) => linkArchive[source, target] is not null;
     public IReadOnlyCollection<int> GetNeighbours(int idx) => undirected[idx];
-    public IEnumerable<Node> Nodes => nodes;
+    /// <summary>The live nodes; a foreach over them allocates nothing.</summary>
+    public SparseVector<Node> Nodes => nodes;
     public IEnumerable<Link> Links => links;
 
     public void AddNode(int idx)

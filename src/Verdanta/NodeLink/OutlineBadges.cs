@@ -19,6 +19,7 @@ public sealed class OutlineBadges : Component
     const float BadgeSize = 30, ReferenceHeight = 720, Reach = 0.55f;
 
     readonly List<Badge> pool = [];
+    readonly Dictionary<OutlineCue, Sprite> icons = [];
     readonly List<(OutlineCue Cue, Vector2 Position)> shown = [];
     RectTransform? root;
     int used;
@@ -89,6 +90,12 @@ public sealed class OutlineBadges : Component
     }
 
     Sprite IconOf(OutlineCue cue)
+    {
+        if (!icons.TryGetValue(cue, out var icon)) icons.Add(cue, icon = Paint(cue));
+        return icon;
+    }
+
+    Sprite Paint(OutlineCue cue)
     {
         var sprites = UiSystem.For(Host).Sprites;
         return cue switch

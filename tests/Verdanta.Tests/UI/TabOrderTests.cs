@@ -27,7 +27,7 @@ public class TabOrderTests
         menu.ShowSettings();
         game.StepSeconds(1);
 
-        Assert.Equal(["Learning world", "Padlock", "Settings", "Privacy", "Tab"], splash);
+        Assert.Equal(["Learning world", "Padlock", "Sandbox", "Settings", "Privacy", "Tab"], splash);
         Assert.Equal(
             ["slider Volume", "slider Effects", "Reverse the drag direction", "Colour-blind-safe colours", "Unlock All Levels", "Credits", "Create account",
              "Reset progress", "Quit", "Menu", "Tab"],
