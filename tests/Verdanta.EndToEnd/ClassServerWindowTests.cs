@@ -43,6 +43,68 @@ public sealed class ClassServerWindowTests
         Directory.Delete(folder, recursive: true);
     }
 
+    /// <summary>A new player makes an account through the settings' account actions; the server takes it and the form goes on to consent.</summary>
+    [InputFact]
+    public async Task AnAccountMadeFromTheSettingsReachesTheServer()
+    {
+        string folder = Directory.CreateTempSubdirectory("verdanta-e2e-register-").FullName;
+        string data = Path.Join(folder, "data"), serverData = Path.Join(folder, "server");
+        await using (var server = await RunningServer.StartAsync(options =>
+                     {
+                         options.DataDirectory = serverData;
+                         options.PasswordIterations = 1000;
+                     }))
+        {
+            Directory.CreateDirectory(data);
+            File.WriteAllText(Path.Join(data, DeploymentSettings.FileName), JsonSerializer.Serialize(
+                new Dictionary<string, string> { ["serverBaseAddress"] = server.BaseAddress, ["serverPublicKey"] = server.PublicKey }));
+            var place = new MenuWindowTests.Placing(1280, 720);
+
+            using var game = GameWindow.StartIn(folder, "--size", "1280x720");
+            game.WaitForLog("menu: Splash screen at rest");
+            game.Click(place.FromCentre(MenuWindowTests.SettingsButton));
+            game.WaitForLog("menu: Settings screen at rest");
+            game.Click(place.FromTopLeft(MenuWindowTests.CreateAccount));
+            game.Click(FormPlace(game.WaitForLog("registration: Start page at rest;"), "register"));
+            game.Click(FormPlace(game.WaitForLog("registration: Register page at rest;"), "name"));
+            game.Type("kim");
+            foreach (var text in new[] { "kim@example.test", "secret1", "secret1" })
+            {
+                game.Key("Tab");
+                game.Type(text);
+            }
+            // The form glides to keep the field being typed in clear; its newest places are where it came to rest.
+            Thread.Sleep(TimeSpan.FromSeconds(1.5));
+            var rest = game.Output.Split('\n').Last(line => line.Contains("registration: Register page at rest;", StringComparison.Ordinal));
+            game.Click(FormPlace(rest, "submit"));
+            game.WaitForLog("registration: GDPR page");
+            game.Finish();
+            ShellWindowTests.Keep(game, "class-server-registered");
+
+            Assert.Equal(1L, AccountsNamed(serverData, "kim"));
+        }
+        SqliteConnection.ClearAllPools();
+        Directory.Delete(folder, recursive: true);
+    }
+
+    static (int X, int Y) FormPlace(string line, string what)
+    {
+        var match = System.Text.RegularExpressions.Regex.Match(line, $@" {what} at pixel \((-?\d+), (-?\d+)\)");
+        Assert.True(match.Success, $"no {what} in {line}");
+        return (int.Parse(match.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture),
+            int.Parse(match.Groups[2].Value, System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    static long AccountsNamed(string serverData, string name)
+    {
+        using var connection = new SqliteConnection($"Data Source={Path.Join(serverData, "verdanta.db")};Pooling=False");
+        connection.Open();
+        using var command = connection.CreateCommand();
+        command.CommandText = "SELECT COUNT(*) FROM players WHERE username = $name";
+        command.Parameters.AddWithValue("$name", name);
+        return (long)command.ExecuteScalar()!;
+    }
+
     /// <summary>A registered player opens a research level: its rank line shows the rank the server gives, not "Currently offline".</summary>
     [DisplayFact]
     public async Task AResearchLevelShowsTheRankTheServerGives()
@@ -61,17 +123,16 @@ public sealed class ClassServerWindowTests
             RegisterAPlayer(data, new DeploymentSettings(server.BaseAddress, server.PublicKey, "", ""));
 
             using var game = GameWindow.StartIn(folder, "--level", "201", "--size", "1280x800");
-            var line = game.WaitForLog("score: rank line \"Your Rank: ");
             game.WaitForLog("tutorial TutorialResearch: ExplainIntro");
             game.Click(640, 44);
             game.WaitForLog("tutorial TutorialResearch: ExplainAlternateScore");
-            // The score panel slides back in once the lesson is skipped.
+            // The score panel slides back in once the lesson is skipped; the rank was asked for as the level began.
             Thread.Sleep(TimeSpan.FromSeconds(1.5));
             game.Finish();
             ShellWindowTests.Keep(game, "research-rank");
 
             Assert.DoesNotContain("Currently offline", game.Output, StringComparison.Ordinal);
-            Assert.Matches(@"Your Rank: \d", line);
+            Assert.Matches(@"score: rank line ""Your Rank: \d", game.Output);
         }
         SqliteConnection.ClearAllPools();
         Directory.Delete(folder, recursive: true);

@@ -8,8 +8,8 @@ public sealed class MenuWindowTests
 {
     // Where the menu's controls sit, in canvas units of the 1280 × 720 reference, as the menu scene places them:
     // from the screen's centre (y up) or from its top left corner (y down).
-    static readonly (double X, double Y) settingsButton = (-200, -200), skip = (155, -234), yes = (100, -32);
-    static readonly (double X, double Y) createAccount = (194, 474);
+    internal static readonly (double X, double Y) SettingsButton = (-200, -200), Skip = (155, -234), Yes = (100, -32);
+    internal static readonly (double X, double Y) CreateAccount = (194, 474);
     const double VolumeY = 160, VolumeTrackLeft = 246, VolumeTrackWidth = 294;
 
     [InputTheory]
@@ -28,24 +28,24 @@ public sealed class MenuWindowTests
             game.WaitForLog("menu: Splash screen at rest");
             shots.Add(Screenshot(game, width, "splash"));
 
-            game.Click(place.FromCentre(settingsButton));
+            game.Click(place.FromCentre(SettingsButton));
             game.WaitForLog("menu: Settings screen at rest");
             game.Drag(place.FromTopLeft((VolumeTrackLeft + VolumeTrackWidth / 2, VolumeY)),
                 place.FromTopLeft((VolumeTrackLeft + VolumeTrackWidth * 0.8, VolumeY)));
             shots.Add(Screenshot(game, width, "settings"));
 
-            game.Click(place.FromTopLeft(createAccount));
+            game.Click(place.FromTopLeft(CreateAccount));
             game.WaitForLog("registration: form in");
             shots.Add(Screenshot(game, width, "registration"));
-            game.Click(place.FromCentre(skip));
+            game.Click(place.FromCentre(Skip));
             game.WaitForLog("registration: Skip page");
             shots.Add(Screenshot(game, width, "registration-skip"));
-            game.Click(place.FromCentre(skip));
+            game.Click(place.FromCentre(Skip));
             kept = game.WaitForLog("menu: main menu shown");
             game.WaitForLog("menu: Splash screen at rest");
 
             game.Key("Escape");
-            game.Click(place.FromCentre(yes));
+            game.Click(place.FromCentre(Yes));
             game.WaitForLog("closing the game");
             game.WaitForExit();
         }
@@ -56,12 +56,12 @@ public sealed class MenuWindowTests
         {
             // Skipped without "don't ask again", so the form is offered again.
             again.WaitForLog("registration: form in");
-            again.Click(place.FromCentre(skip));
+            again.Click(place.FromCentre(Skip));
             again.WaitForLog("registration: Skip page");
-            again.Click(place.FromCentre(skip));
+            again.Click(place.FromCentre(Skip));
             Assert.Equal(volume, Volume(again.WaitForLog("menu: main menu shown")));
             again.WaitForLog("menu: Splash screen at rest");
-            again.Click(place.FromCentre(settingsButton));
+            again.Click(place.FromCentre(SettingsButton));
             again.WaitForLog("menu: Settings screen at rest");
             shots.Add(Screenshot(again, width, "settings-after-restart"));
             again.Finish();
@@ -87,7 +87,7 @@ public sealed class MenuWindowTests
     }
 
     /// <summary>Canvas units to window pixels: the canvas scales by the reference size, blended half by width, half by height.</summary>
-    sealed class Placing(int width, int height)
+    internal sealed class Placing(int width, int height)
     {
         readonly double scale = Math.Sqrt(width / 1280.0 * (height / 720.0));
 

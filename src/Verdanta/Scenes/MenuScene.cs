@@ -34,6 +34,7 @@ public static partial class MenuScene
         var settings = Settings(root);
         var back = ReturnBar(root);
         var form = RegistrationForm(host);
+        form.GameObject.AddComponent(new RegistrationLog { form = form });
         var music = canvas.GameObject.AddComponent(new AudioSource { Clip = MenuMusic.Loop(), Loop = true, Volume = 0.6f });
         music.Enabled = false;
 
