@@ -9,7 +9,7 @@ public sealed class MenuWindowTests
     // Where the menu's controls sit, in canvas units of the 1280 × 720 reference, as the menu scene places them:
     // from the screen's centre (y up) or from its top left corner (y down).
     internal static readonly (double X, double Y) SettingsButton = (-200, -200), Skip = (155, -234), Yes = (100, -32);
-    internal static readonly (double X, double Y) CreateAccount = (194, 416);
+    internal static readonly (double X, double Y) CreateAccount = (194, 474);
     const double VolumeY = 160, VolumeTrackLeft = 246, VolumeTrackWidth = 294;
 
     [InputTheory]

@@ -114,10 +114,10 @@ public sealed partial class PlayWindowTests
     /// <summary>Lets the hand glide to where it is heading before a screenshot.</summary>
     static void Settle(double seconds = 1) => Thread.Sleep(TimeSpan.FromSeconds(seconds));
 
-    static bool IsRestLine(string line, int species) =>
+    internal static bool IsRestLine(string line, int species) =>
         line.Contains("play: at rest;", StringComparison.Ordinal) && PlacePattern().Count(line) == species;
 
-    static (int X, int Y) Place(string line, string name)
+    internal static (int X, int Y) Place(string line, string name)
     {
         var match = PlacePattern().Matches(line).First(m => m.Groups[1].Value == name);
         return (int.Parse(match.Groups[2].Value, CultureInfo.InvariantCulture), int.Parse(match.Groups[3].Value, CultureInfo.InvariantCulture));
@@ -155,5 +155,5 @@ public sealed partial class PlayWindowTests
     private static partial Regex PlacePattern();
 
     [GeneratedRegex(@"finished with (\d) stars")]
-    private static partial Regex StarsPattern();
+    internal static partial Regex StarsPattern();
 }

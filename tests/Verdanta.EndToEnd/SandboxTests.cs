@@ -94,10 +94,10 @@ public sealed partial class SandboxTests
         return before;
     }
 
-    static bool IsRestLine(string line, int species) =>
+    internal static bool IsRestLine(string line, int species) =>
         line.Contains("sandbox: at rest;", StringComparison.Ordinal) && RestPattern().Count(line) == species;
 
-    static Vector2[] RestingPlaces(string line) =>
+    internal static Vector2[] RestingPlaces(string line) =>
         [.. RestPattern().Matches(line).Select(m => new Vector2(
             float.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture),
             float.Parse(m.Groups[3].Value, CultureInfo.InvariantCulture)))];

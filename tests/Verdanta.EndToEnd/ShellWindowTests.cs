@@ -34,10 +34,10 @@ public sealed class ShellWindowTests
         var shot = game.Finish();
         Keep(game, "card");
 
-        var band = shot[640, 222];
-        Assert.True(band.G > band.R + 40 && band.G > 140, $"card band {band}");
+        var band = shot[500, 222];
+        Assert.True(band.G > band.R + 40 && band.G > 100, $"card band {band}");
         var play = shot[640, 548];
-        Assert.True(play.G > play.R + 40 && play.G > 140, $"play button {play}");
+        Assert.True(play.G > play.R + 40 && play.G > 100, $"play button {play}");
         var face = shot[460, 470];
         Assert.True(Near(face, (0x22, 0x2D, 0x35), 10), $"card face {face}");
         Assert.True(CountBright(shot, 480, 290, 800, 335) > 150, "no title on the card");

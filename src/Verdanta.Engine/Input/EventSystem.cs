@@ -10,6 +10,8 @@ namespace Verdanta.Engine;
 /// that handles it (every handler on that object receives it). Within one gesture the order is
 /// press, drag start, drags, release, click, drop, drag end. While fingers touch the screen the
 /// mouse is left alone, so a platform that also reports a touch as the mouse gives one gesture.
+/// After the pointers the keyboard moves the focus between the controls (Tab, Shift+Tab, Space,
+/// Enter and the arrows); a focus the keyboard gave shows the engine's focus ring.
 /// </summary>
 public sealed class EventSystem : IFrameStage
 {
@@ -18,11 +20,13 @@ public sealed class EventSystem : IFrameStage
     readonly UiSystem ui;
     readonly Dictionary<int, PointerEventData> pointers = [];
     readonly List<int> liftedTouches = [];
+    readonly KeyboardNavigation navigation;
 
     EventSystem(GameHost host)
     {
         this.host = host;
         ui = UiSystem.For(host);
+        navigation = new KeyboardNavigation(ui);
     }
 
     /// <summary>How far a pressed pointer moves, in pixels, before the press becomes a drag.</summary>
@@ -34,8 +38,31 @@ public sealed class EventSystem : IFrameStage
     /// <summary>Receives the events of pointers that are over nothing at all.</summary>
     public GameObject? FallbackTarget { get; set; }
 
-    /// <summary>The object that has the keyboard, such as a text field being edited.</summary>
+    /// <summary>The object that has the keyboard: a control reached by Tab, or a text field being edited.</summary>
     public GameObject? Focused { get; private set; }
+
+    /// <summary>The control that has the keyboard, if the focused object is one.</summary>
+    public Selectable? FocusedSelectable => Focused?.GetComponent<Selectable>();
+
+    /// <summary>Whether the focus came from the keyboard, so the focus ring shows; a press of the pointer hides it.</summary>
+    public bool ShowsFocusRing { get; private set; }
+
+    /// <summary>
+    /// Something in the world (such as a diagram) that reads the keys itself while no control is
+    /// focused; while it is active, one stop of the Tab round leaves the keyboard to it.
+    /// </summary>
+    public GameObject? KeyboardWorld { get; set; }
+
+    public bool WorldTakesKeyboard => KeyboardWorld is { IsDestroyed: false, ActiveInHierarchy: true };
+
+    /// <summary>Whether Tab, Space, Enter or an arrow went to the interface this frame; the world leaves them alone then.</summary>
+    public bool KeysTaken => navigation.KeysTaken;
+
+    /// <summary>The controls Tab goes through now, in order.</summary>
+    public IReadOnlyList<Selectable> FocusOrder() => [.. navigation.Order()];
+
+    /// <summary>Whether the keyboard can reach a control now: usable, shown and not covered at its centre.</summary>
+    public bool IsReachable(Selectable control) => navigation.IsReachable(control);
 
     /// <summary>The event system of a host, made and registered as its input stage on first use.</summary>
     public static EventSystem Install(GameHost host)
@@ -61,8 +88,13 @@ public sealed class EventSystem : IFrameStage
         return false;
     }
 
-    public void SetFocus(GameObject? target)
+    public void SetFocus(GameObject? target) => SetFocus(target, ShowsFocusRing && target is not null);
+
+    /// <summary>Gives the keyboard to an object; a focus given by the keyboard shows the focus ring.</summary>
+    public void SetFocus(GameObject? target, bool byKeyboard)
     {
+        ShowsFocusRing = byKeyboard;
+        if (byKeyboard) FocusRing.Install(host);
         if (target == Focused) return;
         var previous = Focused;
         Focused = target;
@@ -76,6 +108,7 @@ public sealed class EventSystem : IFrameStage
         var input = host.Input;
         bool touching = ProcessTouches(input);
         if (!touching) ProcessMouse(input);
+        navigation.Run(this, input);
     }
 
     bool ProcessTouches(InputState input)
@@ -174,7 +207,7 @@ public sealed class EventSystem : IFrameStage
         pointer.EligibleForClick = true;
         var target = pointer.CurrentTarget ?? FallbackTarget;
         pointer.PressHit = target;
-        SetFocus(FindHandler<IFocusHandler>(target));
+        SetFocus(FindHandler<IFocusHandler>(target), byKeyboard: false);
         var press = FindHandler<IPointerDownHandler>(target) ?? FindHandler<IPointerClickHandler>(target);
         float now = host.Time.Elapsed;
         bool again = press is not null && press == pointer.LastClickTarget && now - pointer.LastClickTime <= MultiClickTime;

@@ -66,7 +66,7 @@ public sealed class LineRenderer : Renderer
         var outline = Outline.Find(GameObject);
         if (outline is not null)
         {
-            outlineMaterial.Color = Outline.ToColor(outline.Colour);
+            outlineMaterial.Color = outline.DrawnColor;
             Build(outlineRibbon, camera, outline.PixelWidth, outlineMaterial.Color);
             if (outlineRibbon.QuadCount > 0) graphics.DrawLine(outlineRibbon, outlineMaterial);
         }

@@ -20,7 +20,7 @@ public sealed class MeshRenderer : Renderer
         if (Mesh is null || Materials.Count == 0 || Mesh.VertexCount == 0) return;
         var model = Transform.LocalToWorld;
         var outline = Outline.Find(GameObject);
-        if (outline is not null) graphics.DrawOutline(Mesh, model, Outline.ToColor(outline.Colour), outline.PixelWidth);
+        if (outline is not null) graphics.DrawOutline(Mesh, model, outline.DrawnColor, outline.PixelWidth);
         int drawn = Math.Min(Mesh.SubMeshCount, Materials.Count);
         for (int i = 0; i < drawn; i++) graphics.DrawMesh(Mesh, i, Materials[i], model);
     }

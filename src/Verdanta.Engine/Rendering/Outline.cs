@@ -15,17 +15,8 @@ public sealed class Outline : Component
     /// <summary>Whether there is something to draw this frame.</summary>
     public bool IsVisible => IsActiveAndEnabled && Colour != OutlineColour.Clear;
 
-    /// <summary>The colour drawn for each outline colour.</summary>
-    public static Color ToColor(OutlineColour colour) => colour switch
-    {
-        OutlineColour.Yellow => Color.FromBytes(0xFF, 0xD5, 0x3D),
-        OutlineColour.Green => Color.FromBytes(0x4C, 0xD9, 0x64),
-        OutlineColour.Red => Color.FromBytes(0xF0, 0x4A, 0x3F),
-        OutlineColour.Blue => Color.FromBytes(0x3D, 0x9B, 0xFF),
-        OutlineColour.Orange => Color.FromBytes(0xFF, 0x93, 0x26),
-        OutlineColour.Black => Color.FromBytes(0x10, 0x10, 0x12),
-        _ => Color.Clear,
-    };
+    /// <summary>The colour drawn now, from the host's outline palette.</summary>
+    public Color DrawnColor => Host.Rendering.OutlinePalette.ToColor(Colour);
 
     /// <summary>The width in screen pixels for the host's screen density.</summary>
     public float PixelWidth => Width * (Host.Screen.Dpi > 96 ? Host.Screen.Dpi / 96f : 1f);

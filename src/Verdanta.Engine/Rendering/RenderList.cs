@@ -12,6 +12,9 @@ public sealed class RenderList
 
     public List<Camera> Cameras { get; } = [];
 
+    /// <summary>The colours outlines are drawn in; the game switches it for colour-blind players.</summary>
+    public OutlinePalette OutlinePalette { get; set; } = OutlinePalette.Standard;
+
     /// <summary>The first enabled camera; the one world renderers are drawn through.</summary>
     public Camera? Main => Cameras.Count > 0 ? Cameras[0] : null;
 

@@ -9,6 +9,11 @@ public sealed class Button : Selectable, IPointerClickHandler
 
     public void OnPointerClick(PointerEventData eventData)
     {
-        if (eventData.IsPrimary && IsInteractable) OnClick.Invoke();
+        if (eventData.IsPrimary) Submit();
+    }
+
+    public override void Submit()
+    {
+        if (IsInteractable) OnClick.Invoke();
     }
 }

@@ -48,9 +48,24 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
 
     public void OnPointerClick(PointerEventData eventData)
     {
-        if (!eventData.IsPrimary || !IsInteractable) return;
+        if (eventData.IsPrimary) Submit();
+    }
+
+    public override void Submit()
+    {
+        if (!IsInteractable) return;
         if (IsOpen) Close();
         else Open();
+    }
+
+    /// <summary>Up and down pick the option before or after the chosen one, as a closed list on a desktop does.</summary>
+    public override bool MoveByArrow(Key arrow)
+    {
+        int by = arrow switch { Key.Up => -1, Key.Down => 1, _ => 0 };
+        if (by == 0 || !IsInteractable) return false;
+        Close();
+        Value = value + by;
+        return true;
     }
 
     public void Open()
@@ -118,7 +133,9 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
         canvas.SortingOrder = 29999;
         var image = rt.GameObject.AddComponent<Image>();
         image.Color = Color.Clear;
-        rt.GameObject.AddComponent<Button>().OnClick.AddListener(Close);
+        var catcher = rt.GameObject.AddComponent<Button>();
+        catcher.KeyboardReachable = false;
+        catcher.OnClick.AddListener(Close);
         return rt.GameObject;
     }
 

@@ -8,7 +8,7 @@ namespace Verdanta.Engine.UI;
 /// <summary>
 /// A single line of typed text. A press gives it the keyboard; typed characters are added at the
 /// end, Backspace removes the last one, Enter submits and lets go of the keyboard, and losing the
-/// keyboard in any way ends the edit. Tab is left to the form around it. In password mode the
+/// keyboard in any way ends the edit. Tab moves on to the next control. In password mode the
 /// text shows as dots. A character here is a whole text element (an emoji, a letter with its
 /// accents), so neither deleting nor the limit ever leaves half a surrogate pair.
 /// </summary>
@@ -44,6 +44,8 @@ public sealed class InputField : Selectable, IFocusHandler
     public int CharacterLimit { get; set; }
 
     public bool IsFocused { get; private set; }
+
+    public override bool TakesTyping => true;
 
     /// <summary>Setting it raises <see cref="OnValueChanged"/> when it changes.</summary>
     public string Value

@@ -3,6 +3,8 @@ namespace Verdanta.Engine.UI;
 /// <summary>
 /// A control the player can use: it tints its target graphic for the normal, hovered, pressed and
 /// disabled looks, easing between them, and is usable only while it and its groups allow it.
+/// The keyboard reaches it too: Tab brings the focus to it, Space or Enter press it, and the arrow
+/// keys go to it first (a slider steps, other controls pass them on).
 /// </summary>
 public abstract class Selectable : Component, IPointerEnterHandler, IPointerExitHandler, IPointerDownHandler, IPointerUpHandler
 {
@@ -20,6 +22,12 @@ public abstract class Selectable : Component, IPointerEnterHandler, IPointerExit
 
     /// <summary>Seconds to ease from one look to the next.</summary>
     public float FadeDuration { get; set; } = 0.08f;
+
+    /// <summary>Whether Tab stops here; off for helpers such as the catch-all behind an open list.</summary>
+    public bool KeyboardReachable { get; set; } = true;
+
+    /// <summary>A control that reads typed text itself, so Space, Enter and the arrows are left to it.</summary>
+    public virtual bool TakesTyping => false;
 
     public RectTransform RectTransform => rectTransform ??= GameObject.GetComponent<RectTransform>() ?? GameObject.AddComponent<RectTransform>();
 
@@ -52,6 +60,12 @@ public abstract class Selectable : Component, IPointerEnterHandler, IPointerExit
     }
 
     Color StateColor => !IsInteractable ? DisabledColor : pressed ? PressedColor : hovered ? HoverColor : NormalColor;
+
+    /// <summary>Space or Enter on the focused control: what a click does.</summary>
+    public virtual void Submit() { }
+
+    /// <summary>An arrow key on the focused control; false passes it on to move the focus instead.</summary>
+    public virtual bool MoveByArrow(Key arrow) => false;
 
     public virtual void OnPointerEnter(PointerEventData eventData) => hovered = true;
     public virtual void OnPointerExit(PointerEventData eventData) => hovered = false;

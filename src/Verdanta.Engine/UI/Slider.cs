@@ -44,6 +44,19 @@ public sealed class Slider : Selectable, IDragHandler
 
     public void SetValueWithoutNotify(float newValue) => Set(newValue, notify: false);
 
+    /// <summary>How far one arrow key moves the value: one for whole numbers, else a twentieth of the range.</summary>
+    public float KeyboardStep => wholeNumbers ? 1 : MathF.Abs(maxValue - minValue) / 20;
+
+    /// <summary>Right and up step the value up, left and down step it down.</summary>
+    public override bool MoveByArrow(Key arrow)
+    {
+        int by = arrow switch { Key.Right or Key.Up => 1, Key.Left or Key.Down => -1, _ => 0 };
+        if (by == 0 || !IsInteractable) return false;
+        float direction = maxValue >= minValue ? 1 : -1;
+        Value = current + by * direction * KeyboardStep;
+        return true;
+    }
+
     public override void OnPointerDown(PointerEventData eventData)
     {
         base.OnPointerDown(eventData);

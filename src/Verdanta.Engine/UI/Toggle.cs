@@ -34,7 +34,12 @@ public sealed class Toggle : Selectable, IPointerClickHandler
 
     public void OnPointerClick(PointerEventData eventData)
     {
-        if (eventData.IsPrimary && IsInteractable) IsOn = !IsOn;
+        if (eventData.IsPrimary) Submit();
+    }
+
+    public override void Submit()
+    {
+        if (IsInteractable) IsOn = !IsOn;
     }
 
     protected override void OnEnable()

@@ -27,6 +27,9 @@ public sealed class UiSystem
     /// <summary>The event system, once <see cref="Engine.EventSystem.Install"/> has run for the host.</summary>
     public EventSystem? EventSystem { get; internal set; }
 
+    /// <summary>The ring round the control the keyboard has focused, once the keyboard has focused one.</summary>
+    public FocusRing? FocusRing { get; internal set; }
+
     /// <summary>Top-level canvases (and nested ones that sort on their own), bottom first.</summary>
     public IReadOnlyList<Canvas> Canvases
     {

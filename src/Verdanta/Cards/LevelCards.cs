@@ -17,6 +17,9 @@ public sealed class LevelCards
     public static readonly Color LearningColour = Color.FromBytes(0x4C, 0xB0, 0x7C);
     public static readonly Color ResearchColour = Color.FromBytes(0x4A, 0x8F, 0xD0);
 
+    /// <summary>The worlds' colours deepened for tiles and bands, so white text on them keeps its contrast.</summary>
+    public static readonly Color LearningTile = Color.FromBytes(0x2E, 0x7D, 0x55), ResearchTile = Color.FromBytes(0x2E, 0x72, 0xB1);
+
     readonly Dictionary<int, Template<Level>> templates = [];
     readonly LevelLibrary library;
     readonly HashSet<int> research;
@@ -57,7 +60,9 @@ public sealed class LevelCards
     {
         var root = go.AddComponent<RectTransform>();
         root.SizeDelta = Level.ThumbnailSize;
-        var colour = research.Contains(level.Details.Idx) ? ResearchColour : LearningColour;
+        bool inResearch = research.Contains(level.Details.Idx);
+        var colour = inResearch ? ResearchColour : LearningColour;
+        var tileColour = inResearch ? ResearchTile : LearningTile;
 
         var shade = UiFactory.Image(root, null, Color.Clear, "Shade");
         shade.RectTransform.SizeDelta = new Vector2(8000);
@@ -66,8 +71,8 @@ public sealed class LevelCards
         shade.GameObject.SetActive(false);
 
         var back = UiFactory.Element(root, "Back").Stretch();
-        var thumbnail = Thumbnail(back, colour, Starred(level.Details));
-        var card = Card(back, level.Details, colour);
+        var thumbnail = Thumbnail(back, tileColour, Starred(level.Details));
+        var card = Card(back, level.Details, tileColour);
         var flag = Flag(back);
         var quit = SmallButton(back, UiSystem.For(go.Host).Sprites.Icon(Icons.Kind.Cross), new Vector2(-82, 26), "Quit");
         var replay = SmallButton(back, ShellArt.Restart(go.Host), new Vector2(-82, -26), "Replay");

@@ -18,6 +18,7 @@ public sealed partial class GameManager
 
     public float MasterVolume => data.Player.masterVolume;
     public bool ReverseDragDirection => data.Player.reverseDrag;
+    public bool ColourBlindPalette => data.Player.colourBlindPalette;
     public bool LevelsUnlockedRegardless => data.Player.levelsUnlockedRegardless;
     public bool AnyLevelsCompleted => data.Player.highScores.Count > 0;
     public string Username => data.Player.username;
@@ -42,6 +43,22 @@ public sealed partial class GameManager
         SetNormalizedMasterVolume(v);
         data.Player.masterVolume = v;
         SavePlayerDetailsLocal();
+    }
+
+    /// <summary>Outlines in colours that stay apart for colour-blind players, kept in the record at once.</summary>
+    public void SetColourBlindPaletteLocal(bool on)
+    {
+        data.Player.colourBlindPalette = on;
+        ApplyPalette();
+        SavePlayerDetailsLocal();
+    }
+
+    void ApplyPalette()
+    {
+        var palette = ColourBlindPalette ? OutlinePalette.ColourBlindSafe : OutlinePalette.Standard;
+        if (Host.Rendering.OutlinePalette == palette) return;
+        Host.Rendering.OutlinePalette = palette;
+        Host.Log.Info($"outline colours: {palette.Name}");
     }
 
     public void SetDragDirectionLocal(bool reversed)
@@ -69,6 +86,7 @@ public sealed partial class GameManager
     void ForgetPlayer(Action? OnSuccess)
     {
         DeletePlayerDetailsLocal();
+        ApplyPalette();
         OnSuccess?.Invoke();
     }
 

@@ -49,6 +49,7 @@ public sealed partial class GameManager : Component
 
     /// <summary>The postman's activity icon, turned and faded as it reports; optional.</summary>
     public Image? postIcon;
+    public ShortcutPanel? shortcuts;
 
     Level? playedLevel;
     Planet earth = null!;
@@ -89,6 +90,7 @@ public sealed partial class GameManager : Component
     {
         if (Host.Scenes.SceneCount == 1) UnloadSceneThenLoad(null, MenuScene, null);
         SetNormalizedMasterVolume(MasterVolume);
+        ApplyPalette();
         SendUnsentPost();
     }
 
@@ -110,13 +112,18 @@ public sealed partial class GameManager : Component
     public Func<bool>? CloseTopOfScene { get; set; }
 
     /// <summary>
-    /// Esc closes what is on top: an open question is declined, an open card closes, then the scene
-    /// on top closes its own. With nothing left, a level asks whether to go to the menu and the
-    /// menu whether to quit. During a scene change Esc waits.
+    /// Esc closes what is on top: the shortcut list, then an open question is declined, an open card
+    /// closes, then the scene on top closes its own. With nothing left, a level asks whether to go
+    /// to the menu and the menu whether to quit. During a scene change Esc waits.
     /// </summary>
     void AnswerEscape()
     {
         if (loadingBar.Showing) return;
+        if (shortcuts is { Showing: true })
+        {
+            shortcuts.Hide();
+            return;
+        }
         if (alert.Showing)
         {
             alert.Dismiss();

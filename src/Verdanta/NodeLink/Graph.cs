@@ -71,7 +71,8 @@ public partial class Graph : Component
     public bool IsArchived(int idx) => nodeArchive[idx] is not null;
     public bool IsLinkArchived(int source, int target) => linkArchive[source, target] is not null;
     public IReadOnlyCollection<int> GetNeighbours(int idx) => undirected[idx];
-    public IEnumerable<Node> Nodes => nodes;
+    /// <summary>The live nodes; a foreach over them allocates nothing.</summary>
+    public SparseVector<Node> Nodes => nodes;
     public IEnumerable<Link> Links => links;
 
     public void AddNode(int idx)
@@ -218,7 +219,7 @@ public partial class Graph : Component
         {
             var node = nodes[idx];
             if (node is null) continue;
-            node.PushOutline(colour);
+            node.PushOutline(colour, OutlineCue.Chain);
             toUnoutline.Add(node.PopOutline);
         }
     }
@@ -240,12 +241,12 @@ public partial class Graph : Component
             // The web may have changed since the loop was found; outline what is still there.
             if (node is not null)
             {
-                node.PushOutline(colour);
+                node.PushOutline(colour, OutlineCue.Loop);
                 toUnoutline.Add(node.PopOutline);
             }
             if (link is not null)
             {
-                link.PushOutline(colour);
+                link.PushOutline(colour, OutlineCue.Loop);
                 toUnoutline.Add(link.PopOutline);
             }
         }
@@ -313,6 +314,8 @@ public partial class Graph : Component
     /// <summary>Ends interaction for good: the diagram no longer reacts to input.</summary>
     public void Finish()
     {
+        interactionFinished = true;
+        if (keyboardLinking) EndKeyboardLink(cancel: true);
         ForceUnfocus();
         if (ownCollider is not null) ownCollider.Enabled = false;
         foreach (var node in nodes) node.SetColliderEnabled(false);

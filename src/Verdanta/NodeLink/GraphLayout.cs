@@ -75,10 +75,12 @@ public partial class Graph
         xDefaultRotation = PitchDegrees(xAxle.LocalRotation);
         xRotation = xDefaultRotation;
         xTargetRotation = xDefaultRotation;
+        OutlineBadges.For(this);
     }
 
     protected override void Update()
     {
+        ReadKeyboard();
         RecoverAbandonedCalculation();
         if (layoutTriggered && !isCalculatingAsync)
         {

@@ -22,6 +22,7 @@ public class Link : Component
 
     readonly List<Vector3> points = [];
     StackedOutline? outlines;
+    readonly OutlineCues cues = new();
     bool show = true;
     float tileOffset;
     float widthocity;
@@ -34,6 +35,9 @@ public class Link : Component
     public Node Target { get; set; } = null!;
 
     public OutlineColour? Outline => outlines?.Top;
+
+    /// <summary>What the outline shown means, for the icon beside the link.</summary>
+    public OutlineCue Cue => cues.Top;
     public bool Showing => show;
 
     public void Init(Node source, Node target)
@@ -54,11 +58,20 @@ public class Link : Component
         defaultLineWidth = lr.WidthMultiplier;
     }
 
-    public void PushOutline(OutlineColour colour) => outlines?.Push(colour);
+    public void PushOutline(OutlineColour colour) => PushOutline(colour, OutlineCues.Meaning(colour));
+
+    /// <summary>Pushes a colour with the meaning it has here, such as Red for a member of the longest loop.</summary>
+    public void PushOutline(OutlineColour colour, OutlineCue cue)
+    {
+        if (outlines is null) return;
+        outlines.Push(colour);
+        cues.Push(cue);
+    }
 
     public void PopOutline()
     {
         if (outlines is null || !outlines.Pop()) Host.Log.Warning($"link {GameObject.Name}: no outline colour to take off");
+        else cues.Pop();
     }
 
     public void Show(bool showing) => show = showing;

@@ -29,6 +29,7 @@ public class Node : Component
     Renderer? shapeRenderer;
     Outline? outline;
     readonly Stack<OutlineColour> outlines = new();
+    readonly OutlineCues cues = new();
     Routine? flashRoutine;
     float flashStart;
     Vector3 velocity;
@@ -49,6 +50,9 @@ public class Node : Component
 
     /// <summary>The outline colour shown, or null when the outline is off.</summary>
     public OutlineColour? Outline => outlines.Count > 0 ? outlines.Peek() : null;
+
+    /// <summary>What the outline shown means, for the icon beside the node.</summary>
+    public OutlineCue Cue => cues.Top;
 
     public bool IsFlashing => flashRoutine is { IsFinished: false };
 
@@ -98,9 +102,13 @@ public class Node : Component
         if (touchCollider is not null) touchCollider.Enabled = enabled;
     }
 
-    public void PushOutline(OutlineColour colour)
+    public void PushOutline(OutlineColour colour) => PushOutline(colour, OutlineCues.Meaning(colour));
+
+    /// <summary>Pushes a colour with the meaning it has here, such as Red for the top of the longest chain.</summary>
+    public void PushOutline(OutlineColour colour, OutlineCue cue)
     {
         outlines.Push(colour);
+        cues.Push(cue);
         ShowOutline();
         // A flash that has just become outlined is put two thirds through its cycle, so it is hidden now.
         if (outlines.Count == 1 && IsFlashing) flashStart = Now - 2f / 3f;
@@ -113,6 +121,7 @@ public class Node : Component
             Host.Log.Warning($"node {GameObject.Name}: no outline colour to take off");
             return;
         }
+        cues.Pop();
         ShowOutline();
     }
 

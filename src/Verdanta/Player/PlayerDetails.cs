@@ -24,6 +24,9 @@ public sealed class PlayerDetails
     public bool reverseDrag = true;
     public bool levelsUnlockedRegardless;
     public float masterVolume = 0.5f;
+
+    /// <summary>Outlines and cues in colours that stay apart for colour-blind players.</summary>
+    public bool colourBlindPalette;
     public Dictionary<int, long> highScores = [];
     public Dictionary<int, long> cachedMedians = [];
 }

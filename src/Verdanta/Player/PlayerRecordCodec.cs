@@ -6,7 +6,9 @@ namespace Verdanta.Player;
 /// <summary>
 /// Encodes a <see cref="PlayerDetails"/> as one CBOR map holding the record's type name and
 /// every field by name with its typed value. Decoding accepts exactly that shape and nothing
-/// else, so a truncated, random or foreign file never turns into a half-filled record.
+/// else, so a truncated, random or foreign file never turns into a half-filled record. Fields
+/// added since the first records were written may be missing; they keep their defaults, so older
+/// records stay readable.
 /// </summary>
 static class PlayerRecordCodec
 {
@@ -15,7 +17,10 @@ static class PlayerRecordCodec
     /// <summary>Written out rather than taken from the type, so moving the class does not orphan saved records.</summary>
     public const string TypeName = "Verdanta.PlayerDetails";
 
-    const int FieldCount = 12;
+    const int FieldCount = 13;
+
+    /// <summary>Fields that came later than the first records.</summary>
+    static readonly string[] laterFields = [nameof(PlayerDetails.colourBlindPalette)];
 
     public static byte[] Encode(PlayerDetails record)
     {
@@ -34,6 +39,7 @@ static class PlayerRecordCodec
         WriteBool(writer, nameof(PlayerDetails.levelsUnlockedRegardless), record.levelsUnlockedRegardless);
         writer.WriteTextString(nameof(PlayerDetails.masterVolume));
         writer.WriteSingle(record.masterVolume);
+        WriteBool(writer, nameof(PlayerDetails.colourBlindPalette), record.colourBlindPalette);
         WriteScores(writer, nameof(PlayerDetails.highScores), record.highScores);
         WriteScores(writer, nameof(PlayerDetails.cachedMedians), record.cachedMedians);
         writer.WriteEndMap();
@@ -57,21 +63,24 @@ static class PlayerRecordCodec
     static PlayerDetails Read(byte[] bytes)
     {
         var reader = new CborReader(bytes, CborConformanceMode.Strict);
-        int? count = reader.ReadStartMap();
-        if (count != 1 + FieldCount)
+        int fields = (reader.ReadStartMap() ?? -1) - 1;
+        if (fields < FieldCount - laterFields.Length || fields > FieldCount)
             throw new FormatException($"expected {1 + FieldCount} entries");
         if (reader.ReadTextString() != TypeKey || reader.ReadTextString() != TypeName)
             throw new FormatException("the type name is missing or foreign");
 
         var record = new PlayerDetails();
         var seen = new HashSet<string>(StringComparer.Ordinal);
-        for (int i = 0; i < FieldCount; i++)
+        for (int i = 0; i < fields; i++)
         {
             string name = reader.ReadTextString();
             if (!seen.Add(name))
                 throw new FormatException($"field '{name}' appears twice");
             ReadField(reader, name, record);
         }
+        int later = laterFields.Count(seen.Contains);
+        if (seen.Count - later != FieldCount - laterFields.Length)
+            throw new FormatException("a field is missing");
         reader.ReadEndMap();
         if (reader.BytesRemaining != 0)
             throw new FormatException("bytes after the record");
@@ -92,6 +101,7 @@ static class PlayerRecordCodec
             case nameof(PlayerDetails.reverseDrag): record.reverseDrag = reader.ReadBoolean(); break;
             case nameof(PlayerDetails.levelsUnlockedRegardless): record.levelsUnlockedRegardless = reader.ReadBoolean(); break;
             case nameof(PlayerDetails.masterVolume): record.masterVolume = reader.ReadSingle(); break;
+            case nameof(PlayerDetails.colourBlindPalette): record.colourBlindPalette = reader.ReadBoolean(); break;
             case nameof(PlayerDetails.highScores): record.highScores = ReadScores(reader); break;
             case nameof(PlayerDetails.cachedMedians): record.cachedMedians = ReadScores(reader); break;
             default: throw new FormatException($"unknown field '{name}'");

@@ -26,7 +26,7 @@ public static partial class BaseScene
     /// hangs from the same corner, so the flag the help text points at is always there to tap.
     /// </summary>
     public const int MenuOrder = 0, HelpOrder = 1, CardAnchorOrder = 2, PlayAnchorOrder = 3, ReportOrder = 4,
-        TutorialOrder = 6, LoadingOrder = 8, PostOrder = 9, AlertOrder = 10;
+        TutorialOrder = 6, ShortcutsOrder = 7, LoadingOrder = 8, PostOrder = 9, AlertOrder = 10;
 
     /// <summary>Where the played card, and with it the finish flag, sits: from the top-right corner.</summary>
     public static readonly Vector2 PlayCardPlace = new(-90, -90);
@@ -63,6 +63,7 @@ public static partial class BaseScene
         var cardAnchor = Anchor(host, "Card Anchor", CardAnchorOrder, new Vector2(0.5f), Vector2.Zero);
         var tutorials = Canvas(host, "Tutorial Canvas", TutorialOrder).RectTransform;
         var postIcon = BuildPostIcon(host);
+        var shortcuts = BuildShortcuts(host);
 
         var pat = new Postman(setup.Settings, host.Log, host.RunOnMainThread);
         var data = new DataManager(host.DataDirectory, host.Log, setup.Settings, pat, setup.Device, host.Random.Range, setup.Sender);
@@ -82,6 +83,7 @@ public static partial class BaseScene
             settings = setup.Settings,
             quitApplication = setup.Quit,
             postIcon = postIcon,
+            shortcuts = shortcuts,
         });
     }
 

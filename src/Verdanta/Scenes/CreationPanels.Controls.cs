@@ -101,7 +101,7 @@ public static partial class CreationPanels
         holder.Place(new Vector2(1, 0), PickupPlace, Vector2.One);
         holder.Pivot = new Vector2(0.5f);
         holder.Scale = new Vector2(BodyPixels);
-        return canvas.GameObject.AddComponent(new Incubator
+        var incubator = canvas.GameObject.AddComponent(new Incubator
         {
             incubatedParent = holder,
             pickupZone = pickup,
@@ -109,6 +109,8 @@ public static partial class CreationPanels
             rootCanvas = canvas,
             thisCanvas = canvas,
         });
+        pickup.GameObject.AddComponent(new IncubatorDrop { incubator = incubator });
+        return incubator;
     }
 
     /// <summary>A soft disc with a bright rim and a dashed inner ring, white so the image's colour tints it.</summary>

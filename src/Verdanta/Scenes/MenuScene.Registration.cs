@@ -53,7 +53,7 @@ public static partial class MenuScene
         var termsConsent = FormToggle(pages, "I agree to take part in the study");
         var emailConsent = FormToggle(pages, "E-mail me news about the research");
         var gdprSubmit = FormButton(pages, "Continue", theme.Accent);
-        var cancelButton = FormButton(pages, "Cancel my account", theme.Danger, 48);
+        var cancelButton = FormButton(pages, "Cancel my account", theme.DangerFill, 48);
         List<GameObject> consent = [consentHeading.GameObject, consentBody.GameObject, termsConsent.GameObject, emailConsent.GameObject,
             gdprSubmit.GameObject, cancelButton.GameObject];
 
@@ -96,7 +96,7 @@ public static partial class MenuScene
             skipButton = skipButton, backButton = backButton, cancelButton = cancelButton,
             regGoto = regGoto, loginGoto = loginGoto, forgotGoto = forgotGoto,
             loginSubmit = loginSubmit, resetSubmit = resetSubmit, gdprSubmit = gdprSubmit, demoSubmit = demoSubmit,
-            greyButtonColour = theme.SurfaceRaised, redButtonColour = theme.Danger,
+            greyButtonColour = theme.SurfaceRaised, redButtonColour = theme.DangerFill,
             shade = shade, canvas = canvas, formPanel = rt,
             startObj = start, idObj = identity, gdprObj = consent, resetObj = reset, demoObj = demographics, skipObj = skip,
             navObj = [nav.GameObject],

@@ -27,8 +27,8 @@ public static partial class MenuScene
     {
         var (screen, rt) = Screen(root, "Splash");
         var logo = Logo(rt);
-        var learning = WorldButton(rt, "Learning world", LevelCards.LearningColour, 40);
-        var research = WorldButton(rt, "Research world", LevelCards.ResearchColour, -40);
+        var learning = WorldButton(rt, "Learning world", LevelCards.LearningTile, 40);
+        var research = WorldButton(rt, "Research world", LevelCards.ResearchTile, -40);
         var researchLabel = research.GameObject.Transform.GetChild(0).GameObject.GetComponent<Text>()!;
         var padlock = UiFactory.Image(research.RectTransform, ShellArt.Padlock(host), Color.White, "Padlock");
         padlock.RectTransform.Place(new Vector2(1, 0.5f), new Vector2(-18, 0), new Vector2(40));
@@ -167,7 +167,7 @@ public static partial class MenuScene
         own.Color = ShellArt.Gold;
         var more = UiFactory.Button(panel.RectTransform, "More scores", theme: theme);
         more.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, 20), new Vector2(220, 52));
-        Styled(more, LevelCards.ResearchColour);
+        Styled(more, LevelCards.ResearchTile);
         return panel.GameObject.AddComponent(new Leaderboard { title = title, topScores = ranking, lowerScores = own, moreButton = more });
     }
 }

@@ -8,7 +8,7 @@ public static partial class MenuScene
 {
     const float SettingsWidth = 540, RowGap = 14;
 
-    sealed record SettingsParts(Canvas Screen, Slider Volume, Slider EffectsVolume, Toggle ReverseDrag, Button Unlock, Text UnlockLabel,
+    sealed record SettingsParts(Canvas Screen, Slider Volume, Slider EffectsVolume, Toggle ReverseDrag, Toggle ColourBlindPalette, Button Unlock, Text UnlockLabel,
         Button Credits, Button CreateAccount, Button LogOut, Button ResetProgress, Button Quit);
 
     static SettingsParts Settings(RectTransform root)
@@ -16,7 +16,7 @@ public static partial class MenuScene
         var (screen, rt) = Screen(root, "Settings");
         Heading(rt, "Settings", theme.Highlight);
         var panel = UiFactory.Panel(rt, "Settings Panel", theme);
-        panel.RectTransform.Place(new Vector2(0, 1), new Vector2(Margin, -TopBand), new Vector2(SettingsWidth, 430));
+        panel.RectTransform.Place(new Vector2(0, 1), new Vector2(Margin, -TopBand), new Vector2(SettingsWidth, 488));
         var layout = UiFactory.VerticalLayout(panel.RectTransform, RowGap, new Padding(28, 28, 24, 24));
         layout.ChildAlignment = UiAnchor.UpperLeft;
 
@@ -24,6 +24,8 @@ public static partial class MenuScene
         var effects = VolumeRow(panel.RectTransform, "Effects");
         var reverse = UiFactory.Toggle(panel.RectTransform, "Reverse the drag direction", theme: theme);
         reverse.RectTransform.SizeDelta = new Vector2(SettingsWidth - 56, 44);
+        var palette = UiFactory.Toggle(panel.RectTransform, "Colour-blind-safe colours", theme: theme);
+        palette.RectTransform.SizeDelta = new Vector2(SettingsWidth - 56, 44);
 
         var levels = ButtonRow(panel.RectTransform, "Levels");
         var unlock = RowButton(levels, "Unlock All Levels", theme.SurfaceRaised);
@@ -31,11 +33,11 @@ public static partial class MenuScene
         var account = ButtonRow(panel.RectTransform, "Account");
         var create = RowButton(account, "Create account", theme.Accent);
         var logOut = RowButton(account, "Log out", theme.SurfaceRaised);
-        var reset = RowButton(account, "Reset progress", theme.Danger);
+        var reset = RowButton(account, "Reset progress", theme.DangerFill);
         var leave = ButtonRow(panel.RectTransform, "Leave");
         var quit = RowButton(leave, "Quit", theme.SurfaceRaised);
         var unlockLabel = unlock.GameObject.Transform.GetChild(0).GameObject.GetComponent<Text>()!;
-        return new SettingsParts(screen, volume, effects, reverse, unlock, unlockLabel, credits, create, logOut, reset, quit);
+        return new SettingsParts(screen, volume, effects, reverse, palette, unlock, unlockLabel, credits, create, logOut, reset, quit);
     }
 
     static Slider VolumeRow(RectTransform panel, string name)

@@ -45,6 +45,7 @@ public static partial class MenuScene
             researchList = research.List,
             form = form,
             reverseDrag = settings.ReverseDrag,
+            colourBlindPalette = settings.ColourBlindPalette,
             researchWorld = splash.Research,
             researchWorldLabel = splash.ResearchLabel,
             researchLock = splash.ResearchLock,
@@ -97,6 +98,7 @@ public static partial class MenuScene
         settings.Volume.OnValueChanged.AddListener(menu.SetMasterVolume);
         settings.EffectsVolume.OnValueChanged.AddListener(menu.SetEffectsVolume);
         settings.ReverseDrag.OnValueChanged.AddListener(menu.SetReverseDrag);
+        settings.ColourBlindPalette.OnValueChanged.AddListener(menu.SetColourBlindPalette);
         settings.Unlock.OnClick.AddListener(menu.UnlockLevelsRegardless);
         settings.Credits.OnClick.AddListener(menu.ShowCredits);
         settings.CreateAccount.OnClick.AddListener(menu.CreateAccount);

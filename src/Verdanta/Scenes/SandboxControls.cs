@@ -46,7 +46,8 @@ public sealed class SandboxControls : Component
         var input = Host.Input;
         if (input.WasPressed(Key.P)) AddSpecies(isPlant: true);
         if (input.WasPressed(Key.A)) AddSpecies(isPlant: false);
-        if (input.WasPressed(Key.L)) ToggleOutlines();
+        if (input.WasPressed(Key.O)) ToggleOutlines();
+        if (input.WasPressed(Key.C)) SwitchPalette();
         if (input.WasPressed(Key.R))
         {
             graph.DragFromTarget = !graph.DragFromTarget;
@@ -64,6 +65,13 @@ public sealed class SandboxControls : Component
         graph.SetIfNodeCanBeTarget(idx, !isPlant);
         Host.Log.Info(Invariant($"sandbox: added {(isPlant ? "plant" : "animal")} {idx}"));
         OnSpeciesAdded.Invoke(idx, isPlant, body);
+    }
+
+    void SwitchPalette()
+    {
+        var rendering = Host.Rendering;
+        rendering.OutlinePalette = rendering.OutlinePalette == OutlinePalette.Standard ? OutlinePalette.ColourBlindSafe : OutlinePalette.Standard;
+        Host.Log.Info($"sandbox: {rendering.OutlinePalette.Name} outline colours");
     }
 
     void ToggleOutlines()

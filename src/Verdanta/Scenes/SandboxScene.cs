@@ -64,7 +64,7 @@ public static class SandboxScene
         text.Alignment = UiAnchor.UpperRight;
         text.FontSize = 18;
         text.Color = HelpColour;
-        text.Value = "leaf or paw, then drag into the web: a new species   Delete removes it   P plant   A animal   drag from food to eater to link   L longest chain and loop   R reverse drag   G populations   Ctrl+Z undo   Ctrl+Y redo";
+        text.Value = "leaf or paw, then drag into the web: a new species   Delete removes it   P plant   A animal   drag from food to eater to link   arrows, Enter, L the same by keyboard   O longest chain and loop   C colour-blind colours   R reverse drag   G populations   Ctrl+Z undo   Ctrl+Y redo";
     }
 
     /// <summary>The play screen's panels, with a population model behind the diagram.</summary>

@@ -40,6 +40,7 @@ public sealed partial class Menu : Component
     public RectTransform researchList = null!;
     public Registration form = null!;
     public Toggle reverseDrag = null!;
+    public Toggle colourBlindPalette = null!;
     public Button researchWorld = null!;
     public Text researchWorldLabel = null!;
     public Image researchLock = null!;
@@ -155,6 +156,8 @@ public sealed partial class Menu : Component
         if (Manager.LoggedIn) Manager.SetDragDirectionRemote();
     }
 
+    public void SetColourBlindPalette(bool on) => Manager.SetColourBlindPaletteLocal(on);
+
     public void SetMasterVolume(float volume) => Manager.SetMasterVolumeLocal(volume);
 
     public void SetEffectsVolume(float volume) => Manager.SetNormalizedEffectsVolume(volume);
@@ -238,6 +241,7 @@ public sealed partial class Menu : Component
     void ShowSettingsValues(GameManager manager)
     {
         reverseDrag.SetIsOnWithoutNotify(manager.ReverseDragDirection);
+        colourBlindPalette.SetIsOnWithoutNotify(manager.ColourBlindPalette);
         volume.SetValueWithoutNotify(manager.MasterVolume);
         effectsVolume.SetValueWithoutNotify(manager.EffectsVolume);
         unlockAll.Value = manager.LevelsUnlockedRegardless ? LockLevelsText : UnlockLevelsText;

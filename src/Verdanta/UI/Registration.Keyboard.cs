@@ -3,8 +3,8 @@ using Verdanta.Engine.UI;
 
 namespace Verdanta.UI;
 
-// Once a frame: the form glides up so the field being typed in stays clear of a screen keyboard,
-// and Tab walks the identity fields.
+// Once a frame: the form glides up so the field being typed in stays clear of a screen keyboard.
+// Tab walks the fields and buttons in the order they were made, as everywhere.
 public sealed partial class Registration
 {
     /// <summary>How high within the form a focused field is lifted to.</summary>
@@ -17,7 +17,6 @@ public sealed partial class Registration
     protected override void Update()
     {
         Glide();
-        if (Host.Input.WasPressed(Key.Tab)) MoveFocus(Host.Input.Shift);
     }
 
     void Glide()
@@ -52,14 +51,5 @@ public sealed partial class Registration
     {
         var bounds = field.RectTransform.Rect;
         return formPanel.ToLocal(field.RectTransform.ToScreen(bounds.Center)).Y;
-    }
-
-    void MoveFocus(bool backward)
-    {
-        InputField[] cycle = _state == State.Login ? [username, password] : [username, email, password, passwordRepeat];
-        int at = Array.FindIndex(cycle, field => field.IsFocused);
-        if (at < 0) return;
-        int step = backward && _state != State.Login ? -1 : 1;
-        cycle[(at + step + cycle.Length) % cycle.Length].Focus();
     }
 }

@@ -62,10 +62,16 @@ sealed class PlayFixture : IDisposable
         Game.StepSeconds(0.6f);
         Game.Click(card.playButton);
         Game.StepSeconds(2);
+        Attach();
+        return card;
+    }
+
+    /// <summary>Finds the playthrough of the play scene just loaded and waits until it has settled.</summary>
+    public void Attach()
+    {
         Play = Host.Scenes.Find(GameManager.PlayScene)!.RootObjects
             .Select(root => root.GetComponent<PlayManager>()).First(manager => manager is not null)!;
         Settle();
-        return card;
     }
 
     /// <summary>Steps until the web is laid out, the model has solved it and the diagram has come to rest.</summary>

@@ -24,6 +24,7 @@ public sealed class PlayerRecordTests : IDisposable
         reverseDrag = false,
         levelsUnlockedRegardless = true,
         masterVolume = 0.123f,
+        colourBlindPalette = true,
         highScores = { [101] = 1500, [-7] = long.MaxValue, [102] = 0 },
         cachedMedians = { [201] = -3, [202] = 980 },
     };
@@ -38,6 +39,7 @@ public sealed class PlayerRecordTests : IDisposable
         Assert.Equal(expected.reverseDrag, actual.reverseDrag);
         Assert.Equal(expected.levelsUnlockedRegardless, actual.levelsUnlockedRegardless);
         Assert.Equal(expected.masterVolume, actual.masterVolume);
+        Assert.Equal(expected.colourBlindPalette, actual.colourBlindPalette);
         Assert.Equal(expected.highScores.ToList(), actual.highScores.ToList());
         Assert.Equal(expected.cachedMedians.ToList(), actual.cachedMedians.ToList());
     }
@@ -97,7 +99,40 @@ public sealed class PlayerRecordTests : IDisposable
             { "another type", foreignType.Encode() },
             { "trailing bytes", [.. valid, 0x00] },
             { "an unknown team", WithTeam(valid, 9) },
+            { "a field of the first records missing", Without(valid, nameof(PlayerDetails.masterVolume)) },
         };
+    }
+
+    /// <summary>The same record with one field left out, as a record from before that field was would be.</summary>
+    static byte[] Without(byte[] valid, string field)
+    {
+        var reader = new System.Formats.Cbor.CborReader(valid);
+        int entries = reader.ReadStartMap()!.Value;
+        var writer = new System.Formats.Cbor.CborWriter();
+        writer.WriteStartMap(entries - 1);
+        for (int i = 0; i < entries; i++)
+        {
+            var key = reader.ReadEncodedValue();
+            var value = reader.ReadEncodedValue();
+            if (new System.Formats.Cbor.CborReader(key).ReadTextString() == field) continue;
+            writer.WriteEncodedValue(key.Span);
+            writer.WriteEncodedValue(value.Span);
+        }
+        writer.WriteEndMap();
+        return writer.Encode();
+    }
+
+    [Fact]
+    public void ARecordFromBeforeThePaletteSettingLoadsWithTheStandardPalette()
+    {
+        var record = FullRecord();
+        File.WriteAllBytes(fixture.PlayerFile, Without(PlayerRecordCodec.Encode(record), nameof(PlayerDetails.colourBlindPalette)));
+
+        using var reopened = new ShellFixture(existingDirectory: fixture.directory);
+
+        record.colourBlindPalette = false;
+        AssertSameRecord(record, reopened.data.Player);
+        Assert.Empty(reopened.Warnings);
     }
 
     static byte[] WithTeam(byte[] valid, int team)

@@ -1,3 +1,4 @@
+using Verdanta.Engine;
 using Verdanta.Flow;
 using Verdanta.Tests.Flow;
 using Verdanta.UI;
@@ -152,6 +153,30 @@ public sealed class MenuTests
         using var reread = new ShellFixture(existingDirectory: game.directory);
         Assert.Equal(game.Manager.MasterVolume, reread.data.Player.masterVolume);
         Assert.False(reread.data.Player.reverseDrag);
+    }
+
+    [Fact]
+    public void TheColourBlindPaletteSettingSwitchesTheOutlinesAtOnceAndOutlivesARestart()
+    {
+        using (var game = new GameFixture())
+        {
+            var menu = game.StartAtSplash();
+            menu.ShowSettings();
+            game.StepSeconds(menu.tweenDuration);
+            Assert.Same(OutlinePalette.Standard, game.host.Rendering.OutlinePalette);
+
+            game.Click(menu.colourBlindPalette);
+
+            Assert.Same(OutlinePalette.ColourBlindSafe, game.host.Rendering.OutlinePalette);
+            using var reread = new ShellFixture(existingDirectory: game.directory);
+            Assert.True(reread.data.Player.colourBlindPalette);
+        }
+        using var again = new GameFixture(player: p => p.colourBlindPalette = true);
+        var shown = again.StartAtSplash();
+        again.Steps(2);
+
+        Assert.Same(OutlinePalette.ColourBlindSafe, again.host.Rendering.OutlinePalette);
+        Assert.True(shown.colourBlindPalette.IsOn);
     }
 
     [Fact]

@@ -97,13 +97,14 @@ public sealed class RegistrationTests
     }
 
     [Fact]
-    public void OnTheLoginPageTabGoesBetweenNameAndPassword()
+    public void OnTheLoginPageShiftTabGoesBackFromPasswordToName()
     {
         var (game, form) = Asked();
         using var _ = game;
         game.Click(form.loginGoto);
         form.password.Focus();
 
+        game.platform.HoldKey(Verdanta.Engine.Key.LeftShift);
         game.platform.TapKey(Verdanta.Engine.Key.Tab);
         game.Steps(2);
 

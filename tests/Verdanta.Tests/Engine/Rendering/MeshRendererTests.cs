@@ -47,13 +47,6 @@ public sealed class MeshRendererTests
     }
 
     [Fact]
-    public void EveryOutlineColourButClearHasAVisibleColour()
-    {
-        foreach (var colour in Enum.GetValues<OutlineColour>())
-            Assert.Equal(colour != OutlineColour.Clear, Outline.ToColor(colour).A > 0);
-    }
-
-    [Fact]
     public void NothingIsDrawnWithoutAMeshOrACamera()
     {
         using var withCamera = new RenderingHost();

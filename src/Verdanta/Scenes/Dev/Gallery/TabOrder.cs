@@ -4,27 +4,22 @@ using Verdanta.Engine.UI;
 namespace Verdanta.Scenes.Dev.Gallery;
 
 /// <summary>
-/// A small form: Tab moves the keyboard to the next of its text fields (Shift+Tab to the one
-/// before), wrapping round, and every change of field is logged by the field's name.
+/// A small form: its text fields come first in the Tab order, in the order they are added (the
+/// engine moves the keyboard, Shift+Tab going back), and every change of field is logged by the
+/// field's name.
 /// </summary>
 public sealed class TabOrder : Component
 {
     readonly List<(string Name, InputField Field)> fields = [];
     GameObject? lastFocused;
 
-    public void Add(string name, InputField field) => fields.Add((name, field));
-
-    protected override void Update()
+    public void Add(string name, InputField field)
     {
-        var eventSystem = EventSystem.Install(Host);
-        int current = IndexOf(eventSystem.Focused);
-        if (current >= 0 && Host.Input.WasPressed(Key.Tab))
-        {
-            int step = Host.Input.Shift ? -1 : 1;
-            fields[(current + step + fields.Count) % fields.Count].Field.Focus();
-        }
-        ReportFocus(eventSystem.Focused);
+        fields.Add((name, field));
+        FocusOrder.Set(GameObject.GetComponent<RectTransform>()!, [.. fields.Select(f => (Selectable)f.Field)]);
     }
+
+    protected override void Update() => ReportFocus(EventSystem.Install(Host).Focused);
 
     void ReportFocus(GameObject? focused)
     {
