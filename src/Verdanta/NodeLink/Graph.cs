@@ -73,7 +73,7 @@ public partial class Graph : Component
     public IReadOnlyCollection<int> GetNeighbours(int idx) => undirected[idx];
     /// <summary>The live nodes; a foreach over them allocates nothing.</summary>
     public SparseVector<Node> Nodes => nodes;
-    public IEnumerable<Link> Links => links;
+    public SparseMatrix<Link> Links => links;
 
     public void AddNode(int idx)
     {

@@ -129,14 +129,44 @@ public class SparseMatrix<T> : SparseMatrixOssary<T>, IEnumerable<T>
         return text.Append('}').ToString();
     }
 
-    public IEnumerator<T> GetEnumerator()
-    {
-        foreach (var rowMap in _rows.Values)
-        {
-            foreach (var value in rowMap.Values)
-                yield return value;
-        }
-    }
+    /// <summary>Walks every stored value, row by row, without allocating: the diagram walks its links every frame.</summary>
+    public ValueEnumerator GetEnumerator() => new(_rows);
+
+    IEnumerator<T> IEnumerable<T>.GetEnumerator() => GetEnumerator();
 
     IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
+
+    /// <summary>The values of each row in turn, rows and entries in slot order.</summary>
+    public struct ValueEnumerator : IEnumerator<T>
+    {
+        Dictionary<int, Dictionary<int, T>>.ValueCollection.Enumerator rows;
+        Dictionary<int, T>.ValueCollection.Enumerator row;
+        bool inRow;
+
+        internal ValueEnumerator(Dictionary<int, Dictionary<int, T>> rows)
+        {
+            this.rows = rows.Values.GetEnumerator();
+            row = default;
+            inRow = false;
+        }
+
+        public readonly T Current => row.Current;
+
+        readonly object? IEnumerator.Current => Current;
+
+        public bool MoveNext()
+        {
+            while (true)
+            {
+                if (inRow && row.MoveNext()) return true;
+                if (!rows.MoveNext()) return false;
+                row = rows.Current.Values.GetEnumerator();
+                inRow = true;
+            }
+        }
+
+        public void Reset() => throw new NotSupportedException("walk the matrix afresh instead");
+
+        public readonly void Dispose() { }
+    }
 }
