@@ -10,22 +10,15 @@ namespace Verdanta.EndToEnd;
 /// <summary>The game in a real window, pointed at a class server by a settings file in its data directory.</summary>
 public sealed class ClassServerWindowTests
 {
+    static readonly string[] accountFields = ["kim@example.test", "secret1", "secret1"];
+
     [DisplayFact]
     public async Task AtStartTheGameDeliversItsQueuedUploadToTheServerItsDataDirectoryNames()
     {
-        string folder = Directory.CreateTempSubdirectory("verdanta-e2e-server-").FullName;
-        string data = Path.Join(folder, "data"), serverData = Path.Join(folder, "server");
-        await using (var server = await RunningServer.StartAsync(options =>
-                     {
-                         options.DataDirectory = serverData;
-                         options.PasswordIterations = 1000;
-                     }))
+        await OnServer("verdanta-e2e-server-", site =>
         {
-            var settings = new DeploymentSettings(server.BaseAddress, server.PublicKey, "", "");
-            Directory.CreateDirectory(data);
-            File.WriteAllText(Path.Join(data, DeploymentSettings.FileName), JsonSerializer.Serialize(
-                new Dictionary<string, string> { ["serverBaseAddress"] = server.BaseAddress, ["serverPublicKey"] = server.PublicKey }));
-            QueueAnUploadOfAPlayerWhoRegistered(data, settings);
+            var (folder, data, serverData) = (site.Folder, site.Data, site.ServerData);
+            QueueAnUploadOfAPlayerWhoRegistered(data, site.Settings);
             Assert.Single(Directory.GetFiles(data, "*.post"));
 
             using (var game = GameWindow.StartIn(folder, "--size", "1280x800"))
@@ -38,29 +31,18 @@ public sealed class ClassServerWindowTests
 
             Assert.Empty(Directory.GetFiles(data, "*.post"));
             Assert.Equal((1L, 4321L), StoredPlaythrough(serverData));
-        }
-        SqliteConnection.ClearAllPools();
-        Directory.Delete(folder, recursive: true);
+        });
     }
 
     /// <summary>A new player makes an account through the settings' account actions; the server takes it and the form goes on to consent.</summary>
     [InputFact]
     public async Task AnAccountMadeFromTheSettingsReachesTheServer()
     {
-        string folder = Directory.CreateTempSubdirectory("verdanta-e2e-register-").FullName;
-        string data = Path.Join(folder, "data"), serverData = Path.Join(folder, "server");
-        await using (var server = await RunningServer.StartAsync(options =>
-                     {
-                         options.DataDirectory = serverData;
-                         options.PasswordIterations = 1000;
-                     }))
+        await OnServer("verdanta-e2e-register-", site =>
         {
-            Directory.CreateDirectory(data);
-            File.WriteAllText(Path.Join(data, DeploymentSettings.FileName), JsonSerializer.Serialize(
-                new Dictionary<string, string> { ["serverBaseAddress"] = server.BaseAddress, ["serverPublicKey"] = server.PublicKey }));
             var place = new MenuWindowTests.Placing(1280, 720);
 
-            using var game = GameWindow.StartIn(folder, "--size", "1280x720");
+            using var game = GameWindow.StartIn(site.Folder, "--size", "1280x720");
             game.WaitForLog("menu: Splash screen at rest");
             game.Click(place.FromCentre(MenuWindowTests.SettingsButton));
             game.WaitForLog("menu: Settings screen at rest");
@@ -68,7 +50,7 @@ public sealed class ClassServerWindowTests
             game.Click(FormPlace(game.WaitForLog("registration: Start page at rest;"), "register"));
             game.Click(FormPlace(game.WaitForLog("registration: Register page at rest;"), "name"));
             game.Type("kim");
-            foreach (var text in new[] { "kim@example.test", "secret1", "secret1" })
+            foreach (var text in accountFields)
             {
                 game.Key("Tab");
                 game.Type(text);
@@ -81,10 +63,8 @@ public sealed class ClassServerWindowTests
             game.Finish();
             ShellWindowTests.Keep(game, "class-server-registered");
 
-            Assert.Equal(1L, AccountsNamed(serverData, "kim"));
-        }
-        SqliteConnection.ClearAllPools();
-        Directory.Delete(folder, recursive: true);
+            Assert.Equal(1L, AccountsNamed(site.ServerData, "kim"));
+        });
     }
 
     static (int X, int Y) FormPlace(string line, string what)
@@ -109,20 +89,11 @@ public sealed class ClassServerWindowTests
     [DisplayFact]
     public async Task AResearchLevelShowsTheRankTheServerGives()
     {
-        string folder = Directory.CreateTempSubdirectory("verdanta-e2e-rank-").FullName;
-        string data = Path.Join(folder, "data"), serverData = Path.Join(folder, "server");
-        await using (var server = await RunningServer.StartAsync(options =>
-                     {
-                         options.DataDirectory = serverData;
-                         options.PasswordIterations = 1000;
-                     }))
+        await OnServer("verdanta-e2e-rank-", site =>
         {
-            Directory.CreateDirectory(data);
-            File.WriteAllText(Path.Join(data, DeploymentSettings.FileName), JsonSerializer.Serialize(
-                new Dictionary<string, string> { ["serverBaseAddress"] = server.BaseAddress, ["serverPublicKey"] = server.PublicKey }));
-            RegisterAPlayer(data, new DeploymentSettings(server.BaseAddress, server.PublicKey, "", ""));
+            RegisterAPlayer(site.Data, site.Settings);
 
-            using var game = GameWindow.StartIn(folder, "--level", "201", "--size", "1280x800");
+            using var game = GameWindow.StartIn(site.Folder, "--level", "201", "--size", "1280x800");
             game.WaitForLog("tutorial TutorialResearch: ExplainIntro");
             game.Click(640, 44);
             game.WaitForLog("tutorial TutorialResearch: ExplainAlternateScore");
@@ -133,6 +104,27 @@ public sealed class ClassServerWindowTests
 
             Assert.DoesNotContain("Currently offline", game.Output, StringComparison.Ordinal);
             Assert.Matches(@"score: rank line ""Your Rank: \d", game.Output);
+        });
+    }
+
+    /// <summary>Where a test runs: its folder, the game's data directory pointed at the server by a settings file, and the server's own.</summary>
+    sealed record Site(string Folder, string Data, string ServerData, DeploymentSettings Settings);
+
+    /// <summary>Starts a class server on loopback, points a fresh data directory at it, runs the test, and clears both away.</summary>
+    static async Task OnServer(string name, Action<Site> test)
+    {
+        string folder = Directory.CreateTempSubdirectory(name).FullName;
+        string data = Path.Join(folder, "data"), serverData = Path.Join(folder, "server");
+        await using (var server = await RunningServer.StartAsync(options =>
+                     {
+                         options.DataDirectory = serverData;
+                         options.PasswordIterations = 1000;
+                     }))
+        {
+            Directory.CreateDirectory(data);
+            File.WriteAllText(Path.Join(data, DeploymentSettings.FileName), JsonSerializer.Serialize(
+                new Dictionary<string, string> { ["serverBaseAddress"] = server.BaseAddress, ["serverPublicKey"] = server.PublicKey }));
+            test(new Site(folder, data, serverData, new DeploymentSettings(server.BaseAddress, server.PublicKey, "", "")));
         }
         SqliteConnection.ClearAllPools();
         Directory.Delete(folder, recursive: true);

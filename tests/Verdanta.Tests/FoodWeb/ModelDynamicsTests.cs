@@ -5,10 +5,10 @@ namespace Verdanta.Tests.FoodWeb;
 /// <summary>The model hands out the community it solved, and following that community's dynamics leads where the solve said.</summary>
 public sealed class ModelDynamicsTests
 {
-    [Fact]
-    public void AThreeSpeciesChainGrowsFromSmallNumbersToTheSolvedAbundances()
+    /// <summary>A plant, its grazer and a hunter, solved: light and calm enough that all three live.</summary>
+    static ModelFixture Chain()
     {
-        using var f = new ModelFixture();
+        var f = new ModelFixture();
         f.Add(0, isProducer: true, size: 0, greed: 0.25);
         f.Add(1, isProducer: false, size: 0, greed: 0.25);
         f.Add(2, isProducer: false, size: 0.25, greed: 0.25);
@@ -16,6 +16,13 @@ public sealed class ModelDynamicsTests
         f.Link(1, 2);
         f.Model.TriggerSolve();
         f.Steps(3);
+        return f;
+    }
+
+    [Fact]
+    public void AThreeSpeciesChainGrowsFromSmallNumbersToTheSolvedAbundances()
+    {
+        using var f = Chain();
         var community = f.Model.SolvedCommunity;
         Assert.True(community.Feasible && community.Stable, "the chain should live");
         Assert.Equal([0, 1, 2], community.Species);
@@ -43,14 +50,7 @@ public sealed class ModelDynamicsTests
     [InlineData(0, 1.0, 1.0)]
     public void APreviewGivesTheHealthTheChangeGivesOnceMadeAndChangesNothingMeanwhile(int idx, double? size, double? greed)
     {
-        using var f = new ModelFixture();
-        f.Add(0, isProducer: true, size: 0, greed: 0.25);
-        f.Add(1, isProducer: false, size: 0, greed: 0.25);
-        f.Add(2, isProducer: false, size: 0.25, greed: 0.25);
-        f.Link(0, 1);
-        f.Link(1, 2);
-        f.Model.TriggerSolve();
-        f.Steps(3);
+        using var f = Chain();
         f.Events.Clear();
         var before = Enumerable.Range(0, 3).Select(f.Model.GetNormalisedAbundance).ToArray();
         f.Events.Clear();
