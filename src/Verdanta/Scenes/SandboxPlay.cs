@@ -125,7 +125,6 @@ public sealed class SandboxPlay : Component
         constraints.Feasible = model.Feasible;
     }
 
-
     void LogUndoOrRedo()
     {
         string actions = recorder.GetActions();
